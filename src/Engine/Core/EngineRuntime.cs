@@ -1,0 +1,466 @@
+using Brimzo.Engine.Animation;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.Logging;
+using Brimzo.Engine.Physics;
+using Brimzo.Engine.Platform;
+using Brimzo.Engine.Rendering;
+using Brimzo.Engine.Resources;
+using Brimzo.Engine.UI;
+
+namespace Brimzo.Engine;
+
+/// <summary>
+/// The headless engine: the scene objects, the frame clock and every per-frame service. One
+/// <see cref="Step"/> is one frame:
+/// <list type="number">
+/// <item>the clock advances and the input of the frame is taken (UI touches and key bindings are dispatched);</item>
+/// <item><c>Start</c> of components that have not started, then <c>Update</c> of every active component;</item>
+/// <item>due timed calls, then waiting routines;</item>
+/// <item><c>LateUpdate</c>;</item>
+/// <item>objects destroyed during the frame are removed, then a pending scene load replaces the scene.</item>
+/// </list>
+/// The same sequence of steps and inputs always gives the same result. The runtime that game code sees is
+/// <see cref="Current"/>; a test makes its own and disposes it.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? s_current;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _deferredAwake = new();
+    private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<(double Due, EngineObject Target)> _delayedDestroy = new();
+    private int _constructionDepth;
+    private bool _inStep;
+
+    public EngineRuntime(PlatformServices? platform = null)
+    {
+        Platform = platform ?? PlatformServices.CreateHeadless();
+        Time = new GameTime();
+        Timers = new TimedCallScheduler(this);
+        Routines = new RoutineScheduler(this);
+        Input = new InputState();
+        Resources = new ResourceStore(this);
+        Scenes = new SceneManager(this);
+        Log = new EngineLog();
+        Physics = new Physics2DWorld(this);
+        UI = new UISystem(this);
+        Sorting = new SortingLayers();
+        s_current = this;
+    }
+
+    /// <summary>The runtime that game code addresses through the static facades.</summary>
+    public static EngineRuntime Current
+    {
+        get => s_current ?? throw new InvalidOperationException("No engine runtime is running.");
+        set => s_current = value;
+    }
+
+    public static bool HasCurrent => s_current != null;
+
+    public PlatformServices Platform { get; }
+    public GameTime Time { get; }
+    public TimedCallScheduler Timers { get; }
+    public RoutineScheduler Routines { get; }
+    public InputState Input { get; }
+    public ResourceStore Resources { get; }
+    public SceneManager Scenes { get; }
+    public EngineLog Log { get; }
+    public Physics2DWorld Physics { get; }
+    public UISystem UI { get; }
+    public SortingLayers Sorting { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes its window when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The application is paused (window minimised); frame callbacks still run when stepped.</summary>
+    public bool IsPaused { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent == null && !o.IsDestroyed);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_inStep)
+            throw new InvalidOperationException("Step is not re-entrant.");
+        _inStep = true;
+        s_current = this;
+        try
+        {
+            var scaled = deltaTime * Time.TimeScale;
+            Time.UnscaledDeltaTime = deltaTime;
+            Time.UnscaledTime += deltaTime;
+            Time.DeltaTime = scaled;
+            Time.Time += scaled;
+            Time.FrameCount++;
+
+            Input.BeginFrame();
+            UI.DispatchInput();
+
+            RunStarts();
+            foreach (var c in SnapshotActiveComponents())
+                if (c.IsActiveAndEnabled)
+                    Call(c, static x => x.Update());
+
+            Timers.RunDue();
+            Routines.Step();
+            RunDelayedDestroys();
+
+            foreach (var c in SnapshotActiveComponents())
+                if (c.IsActiveAndEnabled && c.Started)
+                    Call(c, static x => x.LateUpdate());
+
+            FlushDestroyed();
+            Scenes.RunPendingLoad();
+        }
+        finally
+        {
+            _inStep = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create objects whose own Start must also precede their first Update.
+        for (var guard = 0; guard < 16; guard++)
+        {
+            var toStart = SnapshotActiveComponents().Where(c => c.IsActiveAndEnabled && c.Awoken && !c.Started).ToList();
+            if (toStart.Count == 0)
+                return;
+            foreach (var c in toStart)
+            {
+                if (c.Started || !c.IsActiveAndEnabled)
+                    continue;
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+        }
+    }
+
+    private List<Component> SnapshotActiveComponents()
+    {
+        var list = new List<Component>(_objects.Count * 2);
+        foreach (var go in _objects)
+        {
+            if (!go.ActiveInHierarchy)
+                continue;
+            foreach (var c in go.Components)
+                if (!c.IsDestroyed)
+                    list.Add(c);
+        }
+        return list;
+    }
+
+    private void Call(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c);
+        }
+    }
+
+    // ----- construction -----
+
+    /// <summary>
+    /// While a construction scope is open, components added to objects are not woken, so a builder can set
+    /// their fields first; closing the outermost scope wakes them in the order they were added.
+    /// </summary>
+    public ConstructionScope BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0)
+            return;
+        var pending = _deferredAwake.ToArray();
+        _deferredAwake.Clear();
+        foreach (var c in pending)
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                Wake(c);
+    }
+
+    internal void Register(GameObject go) => _objects.Add(go);
+
+    internal void OnParentChanged(GameObject go)
+    {
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy)
+            return;
+        if (_constructionDepth > 0)
+            _deferredAwake.Add(c);
+        else
+            Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake());
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable());
+        }
+    }
+
+    internal void OnObjectActivated(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.IsDestroyed)
+                continue;
+            if (_constructionDepth > 0 && !c.Awoken)
+            {
+                if (!_deferredAwake.Contains(c))
+                    _deferredAwake.Add(c);
+                continue;
+            }
+            Wake(c);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Call(c, static x => x.OnDisable());
+            }
+        }
+        Routines.StopAllOf(go);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (c.Enabled)
+        {
+            if (_constructionDepth > 0 && !c.Awoken)
+                return;
+            Wake(c);
+        }
+        else if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable());
+            Routines.StopAll(c);
+        }
+    }
+
+    // ----- lookup -----
+
+    /// <summary>The first active object of that name, or with a "/" path, the object at that path from a root.</summary>
+    public GameObject? Find(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.Trim('/').Split('/');
+            foreach (var root in RootObjects)
+            {
+                if (root.Name != parts[0] || !root.ActiveInHierarchy)
+                    continue;
+                var t = root.Transform;
+                for (var i = 1; i < parts.Length && t != null; i++)
+                    t = t.Find(parts[i]);
+                if (t != null && t.GameObject.ActiveInHierarchy)
+                    return t.GameObject;
+            }
+            return null;
+        }
+        foreach (var go in _objects)
+            if (go.Name == name && go.ActiveInHierarchy && !go.IsDestroyPending)
+                return go;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+                continue;
+            var c = go.GetComponent<T>();
+            if (c != null)
+                return c;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+                continue;
+            foreach (var c in go.GetComponents<T>())
+                yield return c;
+        }
+    }
+
+    // ----- destruction -----
+
+    /// <summary>Destroys an object or component at the end of this frame, or after <paramref name="delay"/> seconds.</summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+            return;
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((Time.Time + delay, target));
+            return;
+        }
+        if (target.IsDestroyPending)
+            return;
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+        if (!_inStep)
+            FlushDestroyed();
+    }
+
+    /// <summary>Destroys at once; callbacks run before the call returns.</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+            return;
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObjectTree(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroy.Count == 0)
+            return;
+        var due = _delayedDestroy.Where(d => d.Due <= Time.Time + 1e-9).ToList();
+        _delayedDestroy.RemoveAll(d => d.Due <= Time.Time + 1e-9);
+        foreach (var d in due)
+            Destroy(d.Target);
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var t in batch)
+                DestroyImmediate(t);
+        }
+    }
+
+    private void DestroyObjectTree(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        foreach (var child in go.Transform.Children.ToArray())
+            DestroyObjectTree(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+            DestroyComponent(c);
+        go.IsDestroyed = true;
+        go.Transform.Parent?.DetachChild(go.Transform);
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable());
+        }
+        if (c.Awoken)
+            Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        Timers.RemoveOwner(c);
+        Routines.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Marks the root of <paramref name="go"/> to survive scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent != null)
+            root = root.Parent;
+        root.GameObject.SurvivesSceneLoad = true;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in RootObjects.ToArray())
+            if (!root.SurvivesSceneLoad)
+                DestroyObjectTree(root);
+        _deferredAwake.RemoveAll(c => c.IsDestroyed);
+    }
+
+    // ----- application -----
+
+    public void SetApplicationPaused(bool paused)
+    {
+        IsPaused = paused;
+        foreach (var c in SnapshotActiveComponents())
+            Call(c, x => x.OnApplicationPause(paused));
+    }
+
+    public void SetApplicationFocus(bool focused)
+    {
+        foreach (var c in SnapshotActiveComponents())
+            Call(c, x => x.OnApplicationFocus(focused));
+    }
+
+    /// <summary>Asks the host to close; components hear <c>OnApplicationQuit</c> at once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        foreach (var c in SnapshotActiveComponents())
+            Call(c, static x => x.OnApplicationQuit());
+    }
+
+    // ----- reporting -----
+
+    public void ReportException(Exception e, Component? context)
+        => Log.Write(LogLevel.Exception, $"{e.GetType().Name}: {e.Message}" + (context == null ? "" : $" (in {context})"), e.StackTrace ?? "", e);
+
+    public void ReportError(string message) => Log.Write(LogLevel.Error, message, Environment.StackTrace, null);
+
+    public void ReportWarning(string message) => Log.Write(LogLevel.Warning, message, "", null);
+
+    public void ReportInfo(string message) => Log.Write(LogLevel.Info, message, "", null);
+
+    public void Dispose()
+    {
+        foreach (var root in RootObjects.ToArray())
+            DestroyObjectTree(root);
+        Platform.Audio.StopAll();
+        if (ReferenceEquals(s_current, this))
+            s_current = null;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brimzo.Engine;
+
+/// <summary>Finds operations of components by name, for timed calls, messages and animation events.</summary>
+internal static class MethodCache
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_cache = new();
+
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static MethodInfo? Find(Type type, string name)
+    {
+        return s_cache.GetOrAdd((type, name), key =>
+        {
+            for (var t = key.Item1; t != null; t = t.BaseType)
+            {
+                var candidates = t.GetMethods(Flags | BindingFlags.DeclaredOnly).Where(m => m.Name == key.Item2).ToArray();
+                var best = candidates.FirstOrDefault(m => m.GetParameters().Length == 0)
+                           ?? candidates.FirstOrDefault(m => m.GetParameters().Length == 1);
+                if (best != null)
+                    return best;
+            }
+            return null;
+        });
+    }
+
+    /// <summary>Calls the named operation if the component has one; exceptions are reported, not thrown.</summary>
+    public static bool TryCall(Component target, string name, object? argument, EngineRuntime runtime)
+    {
+        var m = Find(target.GetType(), name);
+        if (m == null)
+            return false;
+        try
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0)
+                m.Invoke(target, null);
+            else
+            {
+                var arg = argument;
+                if (arg != null && !ps[0].ParameterType.IsInstanceOfType(arg))
+                    arg = Convert.ChangeType(arg, ps[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
+                m.Invoke(target, new[] { arg });
+            }
+        }
+        catch (TargetInvocationException e)
+        {
+            runtime.ReportException(e.InnerException ?? e, target);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or ArgumentException)
+        {
+            runtime.ReportException(e, target);
+        }
+        return true;
+    }
+}

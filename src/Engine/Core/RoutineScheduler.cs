@@ -1,0 +1,115 @@
+using System.Collections;
+
+namespace Brimzo.Engine;
+
+/// <summary>
+/// Runs waiting routines. A routine may yield null (resume next frame), an <see cref="IYieldInstruction"/>
+/// (a wait, another routine, a request) or a nested enumerator (run it to its end first).
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly EngineRuntime _runtime;
+    private readonly List<Coroutine> _running = new();
+
+    internal RoutineScheduler(EngineRuntime runtime) => _runtime = runtime;
+
+    public int RunningCount => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
+        {
+            _runtime.ReportError($"StartCoroutine on inactive object '{owner.Name}' is ignored.");
+            co.IsDone = true;
+            return co;
+        }
+        _running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        co.IsDone = true;
+        _running.Remove(co);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var co in _running.Where(c => ReferenceEquals(c.Owner, owner)).ToArray())
+            Stop(co);
+    }
+
+    internal void StopAllOf(GameObject go)
+    {
+        foreach (var co in _running.Where(c => ReferenceEquals(c.Owner.GameObject, go)).ToArray())
+            Stop(co);
+    }
+
+    internal void Step()
+    {
+        foreach (var co in _running.ToArray())
+        {
+            if (co.IsDone)
+                continue;
+            if (co.Owner.IsDestroyed || !co.Owner.GameObject.ActiveInHierarchy)
+            {
+                Stop(co);
+                continue;
+            }
+            if (co.Waiting is { KeepWaiting: true })
+                continue;
+            co.Waiting = null;
+            Advance(co);
+        }
+    }
+
+    private void Advance(Coroutine co)
+    {
+        while (!co.IsDone)
+        {
+            var top = co.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(e, co.Owner);
+                Stop(co);
+                return;
+            }
+            if (!moved)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0)
+                {
+                    Stop(co);
+                    return;
+                }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    w.Arm(_runtime.Time.Time);
+                    co.Waiting = w;
+                    return;
+                case IYieldInstruction y:
+                    if (!y.KeepWaiting)
+                        continue;
+                    co.Waiting = y;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Brimzo.Engine;
+
+/// <summary>
+/// Timed calls by operation name. A call is due when the game clock reaches its time; due calls run in the order
+/// of their due time (then of scheduling) once per frame, after the frame callbacks. A repeating call that fell
+/// behind by several periods runs once per frame until it has caught up, like the platform it stands in for.
+/// </summary>
+public sealed class TimedCallScheduler
+{
+    private sealed class Entry
+    {
+        public required Component Owner;
+        public required string Name;
+        public double Due;
+        public float Rate;
+        public long Sequence;
+        public bool Cancelled;
+    }
+
+    private readonly EngineRuntime _runtime;
+    private readonly List<Entry> _entries = new();
+    private long _sequence;
+
+    internal TimedCallScheduler(EngineRuntime runtime) => _runtime = runtime;
+
+    public int PendingCount => _entries.Count(e => !e.Cancelled);
+
+    internal void Add(Component owner, string name, float delay, float rate)
+    {
+        if (MethodCache.Find(owner.GetType(), name) == null)
+        {
+            _runtime.ReportError($"Invoke: {owner.GetType().Name} has no operation '{name}'.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = name,
+            Due = _runtime.Time.Time + Math.Max(0f, delay),
+            Rate = rate,
+            Sequence = _sequence++,
+        });
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (ReferenceEquals(e.Owner, owner) && (name == null || e.Name == name))
+                e.Cancelled = true;
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+
+    internal bool IsPending(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (name == null || e.Name == name))
+                return true;
+        return false;
+    }
+
+    internal void RemoveOwner(Component owner) => Cancel(owner, null);
+
+    internal void RunDue()
+    {
+        var now = _runtime.Time.Time;
+        var due = _entries.Where(e => !e.Cancelled && e.Due <= now + 1e-9)
+            .OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToList();
+        foreach (var e in due)
+        {
+            if (e.Cancelled)
+                continue;
+            if (e.Owner.IsDestroyed)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            if (e.Rate > 0f)
+                e.Due += e.Rate;
+            else
+                e.Cancelled = true;
+            MethodCache.TryCall(e.Owner, e.Name, null, _runtime);
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+}

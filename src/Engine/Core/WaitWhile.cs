@@ -1,0 +1,11 @@
+namespace Brimzo.Engine;
+
+/// <summary>Waits while a condition holds; the condition is checked once per frame.</summary>
+public sealed class WaitWhile : IYieldInstruction
+{
+    private readonly Func<bool> _condition;
+
+    public WaitWhile(Func<bool> condition) => _condition = condition;
+
+    public bool KeepWaiting => _condition();
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Brimzo.Engine.Input;
+
+/// <summary>
+/// Input as seen by one frame. The host (or a test) writes the physical state it reads into <see cref="Next"/>;
+/// at the start of each step the runtime takes it and works out what went down and up since the last frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+    private readonly HashSet<GamepadButton> _padHeld = new();
+    private readonly HashSet<GamepadButton> _padDown = new();
+    private readonly HashSet<GamepadButton> _padUp = new();
+    private readonly Dictionary<int, Vector2> _pointersHeld = new();
+    private readonly List<Touch> _touches = new();
+
+    public RawInput Next { get; } = new();
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Mouse wheel notches this frame, positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public bool GetKey(Key k) => _held.Contains(k);
+    public bool GetKeyDown(Key k) => _down.Contains(k);
+    public bool GetKeyUp(Key k) => _up.Contains(k);
+    public bool GetButton(GamepadButton b) => _padHeld.Contains(b);
+    public bool GetButtonDown(GamepadButton b) => _padDown.Contains(b);
+    public bool GetButtonUp(GamepadButton b) => _padUp.Contains(b);
+    public bool AnyKeyDown => _down.Count > 0 || _padDown.Count > 0;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _touches.Any(t => t.FingerId == 0 && t.Phase == TouchPhase.Began);
+    public bool GetMouseButtonUp(int button) => button == 0 && _touches.Any(t => t.FingerId == 0 && t.Phase == TouchPhase.Ended);
+    public bool GetMouseButton(int button) => button == 0 && _pointersHeld.ContainsKey(0);
+
+    /// <summary>Presses a key for exactly one frame (down this frame, up the next); for tests and the developer console.</summary>
+    public void Pulse(Key k) => Next.PulseKeys.Add(k);
+
+    internal void BeginFrame()
+    {
+        var nowHeld = new HashSet<Key>(Next.KeysHeld);
+        nowHeld.UnionWith(Next.PulseKeys);
+        Next.PulseKeys.Clear();
+        _down.Clear();
+        _up.Clear();
+        foreach (var k in nowHeld)
+            if (!_held.Contains(k))
+                _down.Add(k);
+        foreach (var k in _held)
+            if (!nowHeld.Contains(k))
+                _up.Add(k);
+        _held.Clear();
+        _held.UnionWith(nowHeld);
+
+        _padDown.Clear();
+        _padUp.Clear();
+        foreach (var b in Next.PadHeld)
+            if (!_padHeld.Contains(b))
+                _padDown.Add(b);
+        foreach (var b in _padHeld)
+            if (!Next.PadHeld.Contains(b))
+                _padUp.Add(b);
+        _padHeld.Clear();
+        _padHeld.UnionWith(Next.PadHeld);
+        GamepadStick = Next.Stick;
+        ScrollDelta = Next.Scroll;
+        Next.Scroll = 0f;
+
+        _touches.Clear();
+        var seen = new HashSet<int>();
+        foreach (var p in Next.Pointers)
+        {
+            if (p.FingerId == 0)
+                PointerPosition = p.Position;
+            if (!p.Pressed)
+                continue;
+            seen.Add(p.FingerId);
+            if (_pointersHeld.TryGetValue(p.FingerId, out var last))
+                _touches.Add(new Touch(p.FingerId, p.Position, last == p.Position ? TouchPhase.Stationary : TouchPhase.Moved));
+            else
+                _touches.Add(new Touch(p.FingerId, p.Position, TouchPhase.Began));
+            _pointersHeld[p.FingerId] = p.Position;
+        }
+        foreach (var id in _pointersHeld.Keys.ToArray())
+        {
+            if (seen.Contains(id))
+                continue;
+            var pos = Next.Pointers.FirstOrDefault(p => p.FingerId == id).Position;
+            if (!Next.Pointers.Any(p => p.FingerId == id))
+                pos = _pointersHeld[id];
+            _touches.Add(new Touch(id, pos, TouchPhase.Ended));
+            _pointersHeld.Remove(id);
+        }
+        // Taps queued by tests are pressed for this frame and released on the next.
+        Next.Pointers.RemoveAll(p => !p.Pressed);
+        for (var i = 0; i < Next.Pointers.Count; i++)
+            if (Next.TapIds.Remove(Next.Pointers[i].FingerId))
+                Next.Pointers[i] = Next.Pointers[i] with { Pressed = false };
+    }
+}

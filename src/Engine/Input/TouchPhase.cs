@@ -1,0 +1,9 @@
+namespace Brimzo.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

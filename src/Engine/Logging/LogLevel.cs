@@ -1,0 +1,9 @@
+namespace Brimzo.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,8 @@
+namespace Brimzo.Engine.UI;
+
+public enum Pivot
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

@@ -1,0 +1,8 @@
+namespace Brimzo.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Brimzo.Engine.UI;
+
+public enum TextEffect
+{
+    None,
+    Shadow,
+    Outline,
+}

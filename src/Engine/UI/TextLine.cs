@@ -1,0 +1,4 @@
+namespace Brimzo.Engine.UI;
+
+/// <summary>One laid-out line of a label: its runs and its width.</summary>
+public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width);
