@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Brimzo.Engine;
+using Brimzo.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Brimzo.Desktop;
+
+/// <summary>
+/// The desktop window: steps the engine at 60 frames a second, feeds it keyboard, mouse and gamepad, draws its
+/// scene into the virtual screen and scales that to the window with letterboxing. F11 and Alt+Enter toggle
+/// fullscreen. With a screenshot requested it saves the window after the given number of frames and exits.
+/// </summary>
+internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly DesktopOptions _options;
+    private readonly string _content;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputReader _input = new();
+    private readonly DeferredAudio _audio = new();
+    private EngineRuntime? _runtime;
+    private SceneRenderer? _renderer;
+    private TextureCache? _textures;
+    private RenderTarget2D? _target;
+    private SpriteBatch? _present;
+    private MonoGameAudio? _realAudio;
+    private int _framesDrawn;
+    private bool _toggleHeld;
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+
+    public BrimzoWindow(DesktopOptions options, string contentDirectory)
+    {
+        _options = options;
+        _content = contentDirectory;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Brimzo";
+    }
+
+    public int ExitCode { get; private set; }
+    public TimeSpan? FirstFramePresented { get; private set; }
+    public EngineRuntime? Runtime => _runtime;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var fullscreen = _options.Fullscreen ?? false;
+        if (fullscreen)
+        {
+            _graphics.IsFullScreen = true;
+            _graphics.ApplyChanges();
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        var platform = DesktopPlatform.Create(_options, _content, _audio);
+        _runtime = new EngineRuntime(platform);
+        var fonts = FontLibrary.Load(_content);
+        platform.TextMeasurer = new DesktopTextMeasurer(fonts.System);
+        _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
+        _audio.Inner = _realAudio;
+        _textures = new TextureCache(GraphicsDevice);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, fonts.System);
+        _present = new SpriteBatch(GraphicsDevice);
+        _target = new RenderTarget2D(GraphicsDevice, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
+
+        GameBootstrap.Configure(_runtime);
+        var scene = _options.Scene ?? GameBootstrap.FirstScene(_runtime);
+        if (!_runtime.Scenes.HasScene(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", _runtime.Scenes.SceneNames)}");
+            ExitCode = 2;
+            Exit();
+            return;
+        }
+        _runtime.Scenes.LoadSceneImmediate(scene);
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_runtime == null)
+            return;
+        var kb = Keyboard.GetState();
+        var toggle = IsActive && (kb.IsKeyDown(Keys.F11) || ((kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt)) && kb.IsKeyDown(Keys.Enter)));
+        if (toggle && !_toggleHeld)
+        {
+            _graphics.ToggleFullScreen();
+        }
+        _toggleHeld = toggle;
+
+        _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
+        if (_toggleHeld)
+            _runtime.Input.Next.KeysHeld.Remove(Brimzo.Engine.Input.Key.Enter);
+        var dt = (float)TargetElapsedTime.TotalSeconds;
+        _runtime.Step(dt);
+        _audio.Tick(dt);
+        if (_runtime.QuitRequested)
+            Exit();
+        base.Update(gameTime);
+    }
+
+    private Rectangle Viewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var vw = _runtime!.UI.VirtualWidth;
+        var vh = _runtime.UI.VirtualHeight;
+        var scale = MathF.Min(pp.BackBufferWidth / (float)vw, pp.BackBufferHeight / (float)vh);
+        var w = (int)(vw * scale);
+        var h = (int)(vh * scale);
+        return new Rectangle((pp.BackBufferWidth - w) / 2, (pp.BackBufferHeight - h) / 2, w, h);
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_runtime == null || _renderer == null || _target == null || _present == null)
+            return;
+        GraphicsDevice.SetRenderTarget(_target);
+        _renderer.Draw(_runtime);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        var vp = Viewport();
+        var integer = vp.Width % _runtime.UI.VirtualWidth == 0;
+        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, integer ? SamplerState.PointClamp : SamplerState.LinearClamp);
+        _present.Draw(_target, vp, Color.White);
+        _present.End();
+        base.Draw(gameTime);
+        _framesDrawn++;
+        FirstFramePresented ??= _sinceStart.Elapsed;
+        if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
+        {
+            SaveScreenshot(_options.ScreenshotPath);
+            Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var data = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        GraphicsDevice.GetBackBufferData(data);
+        using var tex = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+        tex.SetData(data);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        using var fs = File.Create(path);
+        tex.SaveAsPng(fs, tex.Width, tex.Height);
+        Console.WriteLine($"Saved {path} ({tex.Width}x{tex.Height}) after {_framesDrawn} frames.");
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        _runtime?.SetApplicationFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        _runtime?.SetApplicationFocus(false);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_runtime != null && !_runtime.QuitRequested)
+            _runtime.Quit();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _runtime?.Dispose();
+        _realAudio?.Dispose();
+        _textures?.Dispose();
+        _target?.Dispose();
+        base.UnloadContent();
+    }
+}

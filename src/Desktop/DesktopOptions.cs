@@ -1,0 +1,105 @@
+using Brimzo.Engine.Platform;
+
+namespace Brimzo.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+    public SystemLanguage? Language { get; init; }
+    public string? LanguageCode { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? ContentDirectory { get; init; }
+    public bool? Fullscreen { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Brimzo [options]
+          --data-dir DIR        write saves, preferences and logs below DIR
+                                (default: the user's data folder, for example ~/.local/share/Brimzo)
+          --language CODE       the device language the game sees: ko, ja, de, fr, es, it, id, ru, zh, en ...
+          --screenshot FILE     run --frames N frames, save a PNG of the window to FILE and exit
+          --frames N            number of frames before the screenshot (default 60)
+          --scene NAME          start in the scene NAME (development)
+          --content DIR         read the game's content from DIR
+          --fullscreen | --windowed
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad argument returns an error message instead.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                        return (null, "--data-dir needs a folder.");
+                    o = o with { DataDirectory = dir };
+                    break;
+                case "--content":
+                    var content = Value();
+                    if (string.IsNullOrWhiteSpace(content) || !Directory.Exists(content))
+                        return (null, "--content needs an existing folder.");
+                    o = o with { ContentDirectory = content };
+                    break;
+                case "--language":
+                    var code = Value();
+                    if (code == null)
+                        return (null, "--language needs a code such as ko, en, ja, de, zh or ru.");
+                    var lang = LanguageCodes.FromCode(code);
+                    if (lang == null)
+                        return (null, $"--language: unknown language code '{code}'.");
+                    o = o with { Language = lang, LanguageCode = code };
+                    break;
+                case "--screenshot":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                        return (null, "--screenshot needs a file name.");
+                    o = o with { ScreenshotPath = file };
+                    break;
+                case "--frames":
+                    var n = Value();
+                    if (!int.TryParse(n, out var frames) || frames < 1)
+                        return (null, "--frames needs a positive number.");
+                    o = o with { Frames = frames };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene))
+                        return (null, "--scene needs a scene name.");
+                    o = o with { Scene = scene };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--windowed":
+                    o = o with { Fullscreen = false };
+                    break;
+                default:
+                    return (null, $"Unknown option '{a}'.");
+            }
+        }
+        if (o.Frames > 0 && o.ScreenshotPath == null)
+            return (null, "--frames is used with --screenshot.");
+        if (o.ScreenshotPath != null && o.Frames == 0)
+            o = o with { Frames = 60 };
+        return (o, null);
+    }
+}

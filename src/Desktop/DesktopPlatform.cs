@@ -1,0 +1,35 @@
+using Brimzo.Engine.Platform;
+
+namespace Brimzo.Desktop;
+
+/// <summary>Builds the real platform services of the desktop from the command line.</summary>
+internal static class DesktopPlatform
+{
+    public const string AppVersion = "1.0.0";
+
+    public static string DefaultDataDirectory()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(baseDir))
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Brimzo");
+    }
+
+    public static PlatformServices Create(DesktopOptions options, string contentDirectory, Brimzo.Engine.Audio.IAudioService audio)
+    {
+        var data = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory());
+        Directory.CreateDirectory(data);
+        var language = options.Language ?? LanguageCodes.FromEnvironment();
+        return new PlatformServices
+        {
+            Preferences = new FilePreferenceStore(Path.Combine(data, "preferences.json")),
+            ProtectedStorage = new FileProtectedStorage(data),
+            Device = new DesktopDeviceInfo(data, language, AppVersion),
+            Http = new SystemHttpClient(),
+            Settings = new LayeredSettings(new[] { Path.Combine(contentDirectory, "settings.json"), Path.Combine(data, "settings.json") }),
+            Audio = audio,
+            DataDirectory = data,
+            ContentDirectory = contentDirectory,
+        };
+    }
+}

@@ -1,0 +1,85 @@
+using Brimzo.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Keys = Microsoft.Xna.Framework.Input.Keys;
+using EngineKey = Brimzo.Engine.Input.Key;
+using EngineButton = Brimzo.Engine.Input.GamepadButton;
+
+namespace Brimzo.Desktop;
+
+/// <summary>
+/// Reads the keyboard, the mouse (the first touch) and the first gamepad into the engine's raw input, with
+/// the mouse converted from window pixels to the virtual screen (origin bottom-left).
+/// </summary>
+internal sealed class InputReader
+{
+    private static readonly Dictionary<Keys, EngineKey> s_keys = BuildKeyMap();
+    private int _lastWheel;
+
+    private static Dictionary<Keys, EngineKey> BuildKeyMap()
+    {
+        var map = new Dictionary<Keys, EngineKey>
+        {
+            [Keys.OemTilde] = EngineKey.OemTilde,
+            [Keys.LeftAlt] = EngineKey.LeftAlt,
+            [Keys.RightAlt] = EngineKey.RightAlt,
+            [Keys.LeftShift] = EngineKey.LeftShift,
+            [Keys.RightShift] = EngineKey.RightShift,
+            [Keys.LeftControl] = EngineKey.LeftControl,
+            [Keys.RightControl] = EngineKey.RightControl,
+            [Keys.Back] = EngineKey.Backspace,
+        };
+        foreach (var name in Enum.GetNames<EngineKey>())
+            if (Enum.TryParse<Keys>(name, out var k) && !map.ContainsKey(k))
+                map[k] = Enum.Parse<EngineKey>(name);
+        return map;
+    }
+
+    public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
+    {
+        raw.KeysHeld.Clear();
+        raw.PadHeld.Clear();
+        if (focused)
+        {
+            foreach (var k in Keyboard.GetState().GetPressedKeys())
+                if (s_keys.TryGetValue(k, out var ek))
+                    raw.KeysHeld.Add(ek);
+        }
+
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (pad.IsConnected)
+        {
+            void Map(ButtonState s, EngineButton b)
+            {
+                if (s == ButtonState.Pressed)
+                    raw.PadHeld.Add(b);
+            }
+            Map(pad.DPad.Up, EngineButton.DPadUp);
+            Map(pad.DPad.Down, EngineButton.DPadDown);
+            Map(pad.DPad.Left, EngineButton.DPadLeft);
+            Map(pad.DPad.Right, EngineButton.DPadRight);
+            Map(pad.Buttons.A, EngineButton.A);
+            Map(pad.Buttons.B, EngineButton.B);
+            Map(pad.Buttons.X, EngineButton.X);
+            Map(pad.Buttons.Y, EngineButton.Y);
+            Map(pad.Buttons.Start, EngineButton.Start);
+            Map(pad.Buttons.Back, EngineButton.Back);
+            var stick = pad.ThumbSticks.Left;
+            raw.Stick = new System.Numerics.Vector2(stick.X, stick.Y);
+            // The stick drives the pad like the d-pad does.
+            if (stick.Y > 0.5f) raw.PadHeld.Add(EngineButton.DPadUp);
+            if (stick.Y < -0.5f) raw.PadHeld.Add(EngineButton.DPadDown);
+            if (stick.X < -0.5f) raw.PadHeld.Add(EngineButton.DPadLeft);
+            if (stick.X > 0.5f) raw.PadHeld.Add(EngineButton.DPadRight);
+        }
+
+        var mouse = Mouse.GetState();
+        var scale = viewport.Width / (float)virtualWidth;
+        var vx = (mouse.X - viewport.X) / scale;
+        var vy = virtualHeight - (mouse.Y - viewport.Y) / scale;
+        var pressed = focused && mouse.LeftButton == ButtonState.Pressed;
+        raw.SetPointer(0, new System.Numerics.Vector2(vx, vy), pressed);
+        raw.Scroll += (mouse.ScrollWheelValue - _lastWheel) / 120f;
+        _lastWheel = mouse.ScrollWheelValue;
+    }
+}

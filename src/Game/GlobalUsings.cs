@@ -1,0 +1,11 @@
+global using System.Numerics;
+global using Brimzo.Engine;
+global using Brimzo.Engine.Animation;
+global using Brimzo.Engine.Audio;
+global using Brimzo.Engine.Input;
+global using Brimzo.Engine.Physics;
+global using Brimzo.Engine.Platform;
+global using Brimzo.Engine.Rendering;
+global using Brimzo.Engine.Resources;
+global using Brimzo.Engine.UI;
+global using Color = Brimzo.Engine.Rendering.Color;

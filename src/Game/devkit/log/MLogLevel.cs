@@ -1,0 +1,10 @@
+namespace Brimzo.Game;
+
+/// <summary>Log levels as bit values.</summary>
+[Flags]
+public enum MLogLevel
+{
+    INFO = 1,
+    WARNING = 2,
+    ERROR = 4,
+}

@@ -1,0 +1,7 @@
+namespace Brimzo.Game;
+
+/// <summary>Queues an action to run on the main thread.</summary>
+public interface ILoom
+{
+    void QueueOnMainThread(Action action);
+}

@@ -1,0 +1,6 @@
+namespace Brimzo.Game;
+
+/// <summary>Holds nothing; kept as the named home of game-wide services.</summary>
+public sealed class csGameService
+{
+}

@@ -1,0 +1,12 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The installers of the game's subsystems, in the order they run: each registers its art, sounds, object
+/// templates and scenes with the runtime. A subsystem adds its installer to this list.
+/// </summary>
+public static class GameInstallers
+{
+    public static readonly Action<EngineRuntime>[] All =
+    {
+    };
+}

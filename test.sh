@@ -1,0 +1,9 @@
+#!/usr/bin/env bash
+# Runs every test: engine, game (headless scenes) and the desktop window (under a virtual display).
+set -euo pipefail
+here=$(cd "$(dirname "$0")" && pwd)
+bash "$here/tools/setup-fonts.sh"
+bash "$here/tools/setup-window.sh"
+dotnet build "$here/Brimzo.sln" -c Release -nologo -v q
+export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test "$here/Brimzo.sln" -c Release --no-build -nologo --logger "console;verbosity=normal" "$@"

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brimzo.Engine;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.Platform;
+using Brimzo.Engine.UI;
+using Brimzo.Game;
+
+namespace Brimzo.Game.Tests.Support;
+
+/// <summary>
+/// Runs the real game headlessly: a fresh runtime with test doubles and the shipped content, stepped at a
+/// fixed 60 frames a second. Tests read like a player's steps: do this, wait until that holds, check.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public GameTestHost(Action<PlatformServices>? configure = null, bool bootstrap = true)
+    {
+        Platform = PlatformServices.CreateHeadless(contentDirectory: GameContent.FindContentDirectory());
+        configure?.Invoke(Platform);
+        Runtime = new EngineRuntime(Platform);
+        if (bootstrap)
+            GameBootstrap.Configure(Runtime);
+    }
+
+    public EngineRuntime Runtime { get; }
+    public PlatformServices Platform { get; }
+    public FakeDeviceInfo Device => (FakeDeviceInfo)Platform.Device;
+    public FakeHttpClient Http => (FakeHttpClient)Platform.Http;
+    public MemoryPreferenceStore Preferences => (MemoryPreferenceStore)Platform.Preferences;
+    public Brimzo.Engine.Audio.RecordingAudio Audio => (Brimzo.Engine.Audio.RecordingAudio)Platform.Audio;
+
+    public void LoadScene(string name) => Runtime.Scenes.LoadSceneImmediate(name);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(FrameTime);
+            Platform.Audio.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames for about <paramref name="seconds"/> of game time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Steps until the condition holds; fails the test after <paramref name="maxSeconds"/> of game time.</summary>
+    public void WaitUntil(Func<bool> condition, float maxSeconds = 30f, string? what = null)
+    {
+        var frames = (int)(maxSeconds / FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return;
+            Step();
+        }
+        if (!condition())
+            throw new Xunit.Sdk.XunitException($"Timed out after {maxSeconds} s waiting for {what ?? "the condition"}.");
+    }
+
+    /// <summary>Taps the centre of a widget: pressed in the next frame, released in the one after.</summary>
+    public void Tap(UIWidget widget)
+    {
+        var (min, size) = widget.Rect;
+        TapScreen(Runtime.UI.UIToScreen(min + size / 2f));
+    }
+
+    public void TapScreen(Vector2 screen)
+    {
+        Runtime.Input.Next.Tap(screen);
+        Step(2);
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Press(Key key)
+    {
+        Runtime.Input.Next.KeysHeld.Add(key);
+        Step();
+        Runtime.Input.Next.KeysHeld.Remove(key);
+        Step();
+    }
+
+    /// <summary>Holds a key for a number of frames, then releases it.</summary>
+    public void Hold(Key key, int frames)
+    {
+        Runtime.Input.Next.KeysHeld.Add(key);
+        Step(frames);
+        Runtime.Input.Next.KeysHeld.Remove(key);
+        Step();
+    }
+
+    public GameObject? Find(string name) => Runtime.Find(name);
+
+    public T? FindComponent<T>() where T : class => Runtime.FindObjectOfType<T>();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(Platform.DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
