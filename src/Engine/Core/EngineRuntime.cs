@@ -355,8 +355,8 @@ public sealed class EngineRuntime : IDisposable
     {
         if (_delayedDestroy.Count == 0)
             return;
-        var due = _delayedDestroy.Where(d => d.Due <= Time.Time + 1e-9).ToList();
-        _delayedDestroy.RemoveAll(d => d.Due <= Time.Time + 1e-9);
+        var due = _delayedDestroy.Where(d => d.Due <= Time.Time + GameTime.Epsilon).ToList();
+        _delayedDestroy.RemoveAll(d => d.Due <= Time.Time + GameTime.Epsilon);
         foreach (var d in due)
             Destroy(d.Target);
     }

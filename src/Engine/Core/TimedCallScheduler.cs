@@ -63,7 +63,7 @@ public sealed class TimedCallScheduler
     internal void RunDue()
     {
         var now = _runtime.Time.Time;
-        var due = _entries.Where(e => !e.Cancelled && e.Due <= now + 1e-9)
+        var due = _entries.Where(e => !e.Cancelled && e.Due <= now + GameTime.Epsilon)
             .OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToList();
         foreach (var e in due)
         {

@@ -16,7 +16,7 @@ public sealed class WaitForSeconds : IYieldInstruction
             var now = EngineRuntime.Current.Time.Time;
             if (double.IsNaN(_until))
                 _until = now + Seconds;
-            return now + 1e-9 < _until;
+            return now + GameTime.Epsilon < _until;
         }
     }
 

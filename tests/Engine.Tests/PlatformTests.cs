@@ -1,0 +1,79 @@
+using Brimzo.Engine.Platform;
+
+namespace Brimzo.Engine.Tests;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brimzo-platform-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public PlatformTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void File_preferences_survive_a_restart_and_leave_no_temporary_files()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var a = new FilePreferenceStore(path);
+        a.SetString("UserId", "abc \"quoted\" 한글");
+        a.SetInt("CurrentGameTimerCount_Brimzo", 42);
+        var b = new FilePreferenceStore(path);
+        Assert.Equal("abc \"quoted\" 한글", b.GetString("UserId"));
+        Assert.Equal(42, b.GetInt("CurrentGameTimerCount_Brimzo"));
+        Assert.Equal(7, b.GetInt("missing", 7));
+        b.DeleteKey("UserId");
+        Assert.False(new FilePreferenceStore(path).HasKey("UserId"));
+        Assert.Single(Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_is_kept_aside_and_the_store_starts_empty()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, "{ not json");
+        var s = new FilePreferenceStore(path);
+        Assert.False(s.HasKey("x"));
+        Assert.True(File.Exists(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void Protected_storage_never_holds_the_secret_in_the_clear()
+    {
+        var s = new FileProtectedStorage(_dir);
+        s.Set("PlayerAccessToken", "secret-token-123");
+        Assert.Equal("secret-token-123", new FileProtectedStorage(_dir).Get("PlayerAccessToken"));
+        foreach (var f in Directory.GetFiles(_dir))
+            Assert.DoesNotContain("secret-token-123", File.ReadAllText(f));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_dir, "protected.key")));
+    }
+
+    [Fact]
+    public void Settings_layer_files_and_the_environment_overrides_them()
+    {
+        var a = Path.Combine(_dir, "a.json");
+        var b = Path.Combine(_dir, "b.json");
+        File.WriteAllText(a, """{"server.api": "http://a", "ads.fail_load": "N", "n": 3}""");
+        File.WriteAllText(b, """{"server.api": "http://b"}""");
+        var env = new Dictionary<string, string> { ["BRIMZO_ADS_FAIL_LOAD"] = "Y" };
+        var s = new LayeredSettings(new[] { a, b, Path.Combine(_dir, "missing.json") }, k => env.GetValueOrDefault(k));
+        Assert.Equal("http://b", s.Get("server.api"));
+        Assert.Equal("Y", s.Get("ads.fail_load"));
+        Assert.Equal("3", s.Get("n"));
+        Assert.Equal("fallback", s.Get("nope", "fallback"));
+    }
+
+    [Theory]
+    [InlineData("ko", SystemLanguage.Korean)]
+    [InlineData("ja", SystemLanguage.Japanese)]
+    [InlineData("de_DE.UTF-8", SystemLanguage.German)]
+    [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("pt-BR", SystemLanguage.Portuguese)]
+    public void Language_codes_map_to_platform_languages(string code, SystemLanguage expected)
+        => Assert.Equal(expected, LanguageCodes.FromCode(code));
+
+    [Fact]
+    public void Unknown_language_code_is_none()
+        => Assert.Null(LanguageCodes.FromCode("xx"));
+}

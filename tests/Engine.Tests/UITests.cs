@@ -1,0 +1,108 @@
+using Brimzo.Engine;
+using Brimzo.Engine.Rendering;
+using Brimzo.Engine.UI;
+
+namespace Brimzo.Engine.Tests;
+
+public sealed class UITests : IDisposable
+{
+    private readonly EngineRuntime _rt = new();
+
+    public void Dispose() => _rt.Dispose();
+
+    [Theory]
+    [InlineData("plain", new[] { "plain" })]
+    [InlineData("a[FFE400]gold[-]b", new[] { "a", "gold", "b" })]
+    [InlineData("[FF0000]red [00FF00]green[-] red[-] base", new[] { "red ", "green", " red", " base" })]
+    [InlineData("[-]stray close", new[] { "stray close" })]
+    [InlineData("[not a tag] [12345] [GGGGGG]x", new[] { "[not a tag] [12345] [GGGGGG]x" })]
+    public void Markup_splits_text_into_coloured_runs(string text, string[] runs)
+        => Assert.Equal(runs, ColorMarkup.Parse(text, Color.White).Select(r => r.Text));
+
+    [Fact]
+    public void Nested_colours_return_to_the_outer_colour()
+    {
+        var runs = ColorMarkup.Parse("[FF0000]a[00FF00]b[-]c[-]d", Color.White);
+        Assert.Equal(new Color(1, 0, 0), runs[0].Color);
+        Assert.Equal(new Color(0, 1, 0), runs[1].Color);
+        Assert.Equal(new Color(1, 0, 0), runs[2].Color);
+        Assert.Equal(Color.White, runs[3].Color);
+    }
+
+    [Theory]
+    [InlineData("ab[FFE400]cd[-]ef", 3, "ab[FFE400]c[-]")]
+    [InlineData("ab[FFE400]cd[-]ef", 5, "ab[FFE400]cd[-]e")]
+    [InlineData("안녕[FF0000]하세요", 2, "안녕")]
+    public void Typed_text_never_shows_half_a_tag(string text, int n, string expected)
+        => Assert.Equal(expected, ColorMarkup.Truncate(text, n));
+
+    [Fact]
+    public void Labels_wrap_alphabetic_text_at_spaces_and_hangul_anywhere()
+    {
+        var m = new EstimatedTextMeasurer();
+        var latin = TextLayout.Wrap(ColorMarkup.Parse("the quick brown fox jumps", Color.White), 100, 20, m);
+        Assert.True(latin.Count > 1);
+        Assert.All(latin, l => Assert.True(l.Width <= 100.01f, $"line '{string.Concat(l.Runs.Select(r => r.Text))}' is {l.Width} wide"));
+        Assert.DoesNotContain(latin, l => l.Runs.Any(r => r.Text.StartsWith(' ')));
+
+        var korean = TextLayout.Wrap(ColorMarkup.Parse("할머니댁에오신것을환영해요", Color.White), 100, 20, m);
+        Assert.Equal(3, korean.Count);
+        Assert.Equal(5, korean[0].Runs.Sum(r => r.Text.Length));
+    }
+
+    [Fact]
+    public void Grid_lays_out_active_children_in_rows()
+    {
+        var grid = new GameObject("grid").AddComponent<UIGrid>();
+        grid.CellWidth = 10;
+        grid.CellHeight = 20;
+        grid.MaxPerLine = 2;
+        var kids = Enumerable.Range(0, 5).Select(i => new GameObject("k" + i, grid.Transform)).ToList();
+        kids[1].SetActive(false);
+        grid.Reposition();
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 0), kids[0].Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(10, 0, 0), kids[2].Transform.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(0, -20, 0), kids[3].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Panel_and_parent_alpha_multiply_into_the_final_alpha()
+    {
+        var root = new GameObject("root");
+        root.AddComponent<UIRoot>();
+        var panel = root.AddComponent<UIPanel>();
+        panel.Alpha = 0.5f;
+        var parent = new GameObject("parent", root.Transform).AddComponent<UISprite>();
+        parent.Alpha = 0.5f;
+        var child = new GameObject("child", parent.Transform).AddComponent<UILabel>();
+        Assert.Equal(0.25f, child.FinalAlpha, 4);
+    }
+
+    [Fact]
+    public void Progress_bar_clamps_and_drives_its_foreground()
+    {
+        var fg = new GameObject("fg").AddComponent<UISprite>();
+        var bar = new GameObject("bar").AddComponent<UIProgressBar>();
+        bar.Foreground = fg;
+        bar.FullWidth = 200;
+        bar.Value = 0.25f;
+        Assert.Equal(50f, fg.Width);
+        bar.Value = 7f;
+        Assert.Equal(1f, bar.Value);
+        fg.Type = SpriteFillType.Filled;
+        bar.Value = float.NaN;
+        Assert.Equal(0f, fg.FillAmount);
+    }
+
+    [Fact]
+    public void Anchor_keeps_its_object_at_a_screen_corner()
+    {
+        var go = new GameObject("a");
+        var a = go.AddComponent<UIAnchor>();
+        a.Side = Pivot.TopRight;
+        a.PixelOffset = new System.Numerics.Vector2(-10, -20);
+        a.Apply();
+        Assert.Equal(630f, go.Transform.Position.X);
+        Assert.Equal(340f, go.Transform.Position.Y);
+    }
+}
