@@ -66,7 +66,9 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         var platform = DesktopPlatform.Create(_options, _content, _audio);
         _runtime = new EngineRuntime(platform);
-        var fonts = FontLibrary.Load(_content);
+        var lang = platform.Device.SystemLanguage;
+        var fonts = FontLibrary.Load(_content, lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
+            or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional);
         platform.TextMeasurer = new DesktopTextMeasurer(fonts.System);
         _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
         _audio.Inner = _realAudio;

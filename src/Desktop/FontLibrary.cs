@@ -26,7 +26,11 @@ internal sealed class FontLibrary
         return !string.IsNullOrEmpty(env) ? env : Path.Combine(contentDirectory, "fonts");
     }
 
-    public static FontLibrary Load(string contentDirectory)
+    /// <summary>
+    /// Loads the chain. For Chinese players the Chinese font leads, so a sentence is not a mix of the pixel
+    /// font's few ideographs and the other font's.
+    /// </summary>
+    public static FontLibrary Load(string contentDirectory, bool chineseFirst = false)
     {
         var dir = FontDirectory(contentDirectory);
         var system = new FontSystem(new FontSystemSettings
@@ -35,8 +39,10 @@ internal sealed class FontLibrary
             KernelWidth = 1,
             KernelHeight = 1,
         });
+        // A glyph no font has draws nothing rather than a stand-in, so a font gap is visible in checks.
+        system.DefaultCharacter = null;
         var loaded = new List<string>();
-        foreach (var file in FontFiles)
+        foreach (var file in chineseFirst ? FontFiles.Reverse() : FontFiles)
         {
             var path = Path.Combine(dir, file);
             if (!File.Exists(path))

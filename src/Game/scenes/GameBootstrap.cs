@@ -26,6 +26,7 @@ public static class GameBootstrap
         runtime.Sorting.Define("Background", "Default", "Ground", "Object", "Character", "Foreground", "Effect");
         TestCardArt.Install(runtime);
         runtime.Scenes.Register(TestCardScene, TestCardSceneBuilder.Build);
+        runtime.Scenes.Register(GlyphCheckSceneBuilder.SceneName, GlyphCheckSceneBuilder.Build);
         foreach (var install in GameInstallers.All)
             install(runtime);
         foreach (var install in s_installers)
