@@ -48,6 +48,9 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     }
 
     public int ExitCode { get; private set; }
+
+    /// <summary>Called after each frame has been presented (the window benchmark counts frames with it).</summary>
+    public Action? AfterPresent { get; set; }
     public TimeSpan? FirstFramePresented { get; private set; }
     public EngineRuntime? Runtime => _runtime;
 
@@ -159,6 +162,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         using var fs = File.Create(path);
         tex.SaveAsPng(fs, tex.Width, tex.Height);
         Console.WriteLine($"Saved {path} ({tex.Width}x{tex.Height}) after {_framesDrawn} frames.");
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        AfterPresent?.Invoke();
     }
 
     protected override void OnActivated(object sender, EventArgs args)
