@@ -6,4 +6,12 @@ bash "$here/tools/setup-fonts.sh"
 bash "$here/tools/setup-window.sh"
 dotnet build "$here/Brimzo.sln" -c Release -nologo -v q
 export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test "$here/Brimzo.sln" -c Release --no-build -nologo --logger "console;verbosity=normal" "$@"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test "$here/Brimzo.sln" -c Release --no-build -nologo \
+  --logger "console;verbosity=normal" "$@" 2>&1 | tee "$log" || status=$?
+# One closing line over all test projects.
+awk '/^ *Passed: *[0-9]+/ {p += $2} /^ *Failed: *[0-9]+/ {f += $2} /^ *Skipped: *[0-9]+/ {s += $2}
+     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+exit $status
