@@ -1,0 +1,9 @@
+namespace Brimzo.Game;
+
+/// <summary>Which atlas a speaker's portrait is in.</summary>
+public enum CharacterAtlasType
+{
+    PlayerType = 0,
+    SmallETC = 1,
+    BigETC = 2,
+}

@@ -1,0 +1,46 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Display text by key in the device's language, from the text table. The lookup is built once, at the first
+/// request, and stays in the language the device had then. Lives on the surviving object "LO".
+/// </summary>
+public sealed class LO : Component
+{
+    public const string MissingKeyText = "...";
+    public const string MissingLanguageText = "-";
+
+    private static LO? _instance;
+
+    public OrderedDictionary<string, string>? mSysContainer;
+
+    public static LO GetInstance() => csManagerInstance.Get(ref _instance, "LO");
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    /// <summary>The text of a key; "..." for a key the table does not have, "-" for one without this language.</summary>
+    public static string String(string _key) => GetInstance().Lookup(_key);
+
+    /// <summary>The same lookup, used for the screen texts whose keys begin with "sys_".</summary>
+    public static string SysString(string _key) => GetInstance().Lookup(_key);
+
+    /// <summary>Texts written into the program show as written.</summary>
+    public static string TempString(string _key) => _key;
+
+    private string Lookup(string key)
+    {
+        mSysContainer ??= Build();
+        return mSysContainer.TryGetValue(key, out var text) ? text : MissingKeyText;
+    }
+
+    private static OrderedDictionary<string, string> Build()
+    {
+        var lookup = new OrderedDictionary<string, string>();
+        var table = csTableInfoManager.GetInstance().GetTableDataContainer(TABLEKEY.TABLEKEY_language_table_mix);
+        if (table == null)
+            return lookup;
+        var column = csStringUtill.GetLanguageString();
+        foreach (var (key, row) in table)
+            lookup[key] = row.TryGetValue(column, out var text) ? text : MissingLanguageText;
+        return lookup;
+    }
+}

@@ -1,0 +1,371 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// The persistent key-value store: one JSON object in memory for the whole run, read from "/userdata" in the
+/// data directory when the intro opens it and written back in full when the player saves at a diary, or when
+/// the application is paused or closed during play. Every write goes to a temporary file that replaces the old
+/// one only once it is complete, so a failed save leaves the previous file whole. A file that cannot be read as
+/// the store is kept aside and the game starts with an empty store.
+/// It also runs the network watchdog and handles the fatal statuses of the game server.
+/// Lives on the surviving object "DataReadWriteManager"; main thread only.
+/// </summary>
+public sealed class csDataReadWriteManager : Component
+{
+    public enum SaveMachineState
+    {
+        SaveMachineState_Stop = 0,
+        SaveMachineState_Ing = 1,
+    }
+
+    public enum ResultType
+    {
+        ResultType_Success = 0,
+        ResultType_Fail_UserInfoNone = 1,
+    }
+
+    public enum FlushState
+    {
+        FlushState_Default = 0,
+        FlushState_Compulsion = 1,
+        FlushState_Wait = 2,
+    }
+
+    public enum SavedDataStatus
+    {
+        SavedDataStatus_LoadFail = 0,
+        SavedDataStatus_First_Make = 1,
+        SavedDataStatus_LoadLocalFile = 2,
+        SavedDataStatus_LoadServerFile = 3,
+    }
+
+    public delegate void StartEventListener(ResultType result);
+
+    public delegate void FlushEventHandler();
+
+    public delegate void StartSaveManagerCallBack(SavedDataStatus status);
+
+    public const string UserDataFileName = "userdata";
+    public const string PlaySceneName = "ScenePlayGame";
+    public const string NetworkCloseText = "인터넷 연결이 불안정 합니다.";
+
+    /// <summary>Fatal statuses of the game server and their texts; 96 and 97 only select their text.</summary>
+    public static readonly IReadOnlyDictionary<int, string> ErrorStatusTexts = new Dictionary<int, string>
+    {
+        [96] = "서버에 문제가 발생했습니다. 빠른시일내에 정상화 하도록 하겠습니다.",
+        [97] = "앱버전 최신버전이 있습니다 최신버전으로 업데이트 후 이용해주세요",
+        [98] = "데이터 버전이 최신이 아닙니다. 종료 후 게임을 다시 실행해 주세요",
+        [99] = "다른 기기에서 로그인이 감지되어 게임을 종료합니다.",
+        [10001] = "데이터에 이상이 감지되어 게임을 종료합니다.",
+        [-66] = "어뷰징이 감지된 계정입니다. 관리자에게 문의 부탁드립니다.",
+    };
+
+    private static readonly JsonSerializerOptions s_fileJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static csDataReadWriteManager? _instance;
+
+    /// <summary>Version of the user data sent to the game server; shared by all instances.</summary>
+    public static string DATA_VERSION = "0";
+
+    public SaveMachineState mMachineState = SaveMachineState.SaveMachineState_Stop;
+    public JsonObject mInfoJson = new();
+    public int mNotReachableCounter;
+    public Dictionary<string, string> mBackupChangedInfo = new();
+
+    /// <summary>True while the file must not be replaced: it could not be read, or not be moved aside.</summary>
+    private bool mFileLocked;
+
+    /// <summary>Writes the store file: the path and a callback that streams the content. Tests put a failing writer here.</summary>
+    internal Action<string, Action<Stream>> mFileWriter = AtomicFile.Write;
+
+    public static csDataReadWriteManager GetInstance()
+    {
+        if (!csManagerInstance.IsStale(_instance))
+            return _instance!;
+        DATA_VERSION = "0";
+        return csManagerInstance.Get(ref _instance, "DataReadWriteManager", m =>
+        {
+            m.CancelInvoke(nameof(Check_Network));
+            m.InvokeRepeating(nameof(Check_Network), 1f, 1f);
+        });
+    }
+
+    /// <summary>The store file: "/userdata" under the persistent data directory.</summary>
+    public string UserDataPath => Path.Combine(Runtime.Platform.DataDirectory, UserDataFileName);
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    // ----- opening -----
+
+    /// <summary>Reads the file and opens the store; the listener always hears success.</summary>
+    public void TryToStartSaveManager_TEST(StartEventListener? _listener)
+    {
+        var path = UserDataPath;
+        AtomicFile.CleanStaleTemps(path);
+        mInfoJson = ReadStoreFile(path);
+        mMachineState = SaveMachineState.SaveMachineState_Ing;
+        _listener?.Invoke(ResultType.ResultType_Success);
+    }
+
+    private JsonObject ReadStoreFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            WriteEmptyFile(path);
+            return new JsonObject();
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as damaged: the file may be fine once the disk is, so it stays where it
+            // is, and the store stays closed to file writes for this run.
+            Debug.LogError($"userdata: the save file could not be read ({e.Message}); playing without it, and it is left untouched.");
+            mFileLocked = true;
+            return new JsonObject();
+        }
+        var problem = ParseStore(bytes, out var store);
+        if (problem == null)
+            return store!;
+        var keptAs = SetAside(path);
+        Debug.LogError(keptAs == null
+            ? $"userdata: the save file is {problem}; starting with an empty store. It could not be moved aside, so saving is off for this run."
+            : $"userdata: the save file is {problem}; starting with an empty store. The file is kept as \"{Path.GetFileName(keptAs)}\".");
+        if (keptAs == null)
+            mFileLocked = true;
+        else
+            WriteEmptyFile(path);
+        return new JsonObject();
+    }
+
+    /// <summary>Parses the bytes of a store file; null when they hold a store, else what is wrong with them.</summary>
+    internal static string? ParseStore(byte[] bytes, out JsonObject? store)
+    {
+        store = null;
+        if (bytes.Length == 0)
+            return "empty";
+        try
+        {
+            var node = JsonNode.Parse(s_strictUtf8.GetString(bytes));
+            if (node is not JsonObject obj)
+                return "not a store (its JSON is not an object)";
+            // Touching every member makes a document with repeated keys fail here rather than later.
+            foreach (var _ in obj)
+            {
+            }
+            store = obj;
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
+        {
+            return "damaged (" + e.GetType().Name + ")";
+        }
+    }
+
+    /// <summary>Moves a damaged file to a new name beside it; returns that path, or null when it could not be moved.</summary>
+    private static string? SetAside(string path)
+    {
+        var target = path + ".damaged";
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}" + (n > 1 ? "-" + n : "");
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"userdata: moving the damaged file aside failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private void WriteEmptyFile(string path)
+    {
+        try
+        {
+            mFileWriter(path, s => s.Write("{}"u8));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"userdata: the first save file could not be created: {e.Message}");
+        }
+    }
+
+    // ----- the store -----
+
+    /// <summary>Adds, replaces or (with "") removes a key; dropped unless the store is open.</summary>
+    public void SetStringData(string _key, string? _value, FlushState _isFlushMode)
+    {
+        if (mMachineState != SaveMachineState.SaveMachineState_Ing)
+            return;
+        if (string.IsNullOrEmpty(_value))
+            mInfoJson.Remove(_key);
+        else
+            mInfoJson[_key] = JsonValue.Create(_value);
+    }
+
+    public string GetStringData(string _key)
+    {
+        if (!mInfoJson.TryGetPropertyValue(_key, out var node) || node == null)
+            return "";
+        if (node is JsonValue v && v.TryGetValue<string>(out var s))
+            return s;
+        return node.ToJsonString();
+    }
+
+    /// <summary>Stores a copy of a JSON node (null removes the key); dropped unless the store is open.</summary>
+    public void SetJsonData(string _key, JsonNode? _jsonObject)
+    {
+        if (mMachineState != SaveMachineState.SaveMachineState_Ing)
+            return;
+        if (_jsonObject == null)
+            mInfoJson.Remove(_key);
+        else
+            mInfoJson[_key] = _jsonObject.DeepClone();
+    }
+
+    public JsonObject? GetJsonData(string _key)
+        => mInfoJson.TryGetPropertyValue(_key, out var node) ? node as JsonObject : null;
+
+    public JsonArray? GetJsonData_Array(string _key)
+        => mInfoJson.TryGetPropertyValue(_key, out var node) ? node as JsonArray : null;
+
+    /// <summary>
+    /// Writes the whole store to "/userdata", replacing the file only once the new one is complete. Returns
+    /// whether it was written: nothing is written before the store was opened (an empty store would replace
+    /// the player's saves) or after it was stopped.
+    /// </summary>
+    public bool SaveDataLocalFile()
+    {
+        if (mMachineState != SaveMachineState.SaveMachineState_Ing)
+        {
+            Debug.LogWarning("userdata: not saved, the store is not open.");
+            return false;
+        }
+        if (mFileLocked)
+        {
+            Debug.LogError("userdata: not saved, the save file that could not be read is kept as it is.");
+            return false;
+        }
+        try
+        {
+            mFileWriter(UserDataPath, WriteStore);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Debug.LogError($"userdata: saving failed, the previous save file is kept: {e.Message}");
+            return false;
+        }
+    }
+
+    private void WriteStore(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = s_fileJson.Encoder });
+        mInfoJson.WriteTo(writer, s_fileJson);
+        writer.Flush();
+    }
+
+    public void EnableSaveManager() => mMachineState = SaveMachineState.SaveMachineState_Ing;
+
+    public void StopSaveModule() => mMachineState = SaveMachineState.SaveMachineState_Stop;
+
+    public bool IsEnableSaveState() => mMachineState == SaveMachineState.SaveMachineState_Ing;
+
+    public bool IsEnableSaveKey(string _key) => true;
+
+    /// <summary>Whether the play scene is the active scene.</summary>
+    public bool CheckEnableSaveMode() => Runtime.Scenes.ActiveSceneName == PlaySceneName;
+
+    public string GetCurrentUserDataVersion() => DATA_VERSION;
+
+    public void SetCurrentUserDataVersion(string _version)
+    {
+        if (!string.IsNullOrEmpty(_version))
+            DATA_VERSION = _version;
+    }
+
+    // ----- changed-key marks -----
+
+    public void AddChangedData(string _key) => mBackupChangedInfo[_key] = "Y";
+
+    public void ClearChangedData() => mBackupChangedInfo.Clear();
+
+    public bool IsChanged(string _key) => mBackupChangedInfo.ContainsKey(_key);
+
+    // ----- pause and quit -----
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveWholeStoreDuringPlay();
+    }
+
+    protected override void OnApplicationQuit() => SaveWholeStoreDuringPlay();
+
+    /// <summary>
+    /// A player who minimises or closes the window during play keeps everything up to the last automatic save,
+    /// not only what the last diary wrote.
+    /// </summary>
+    private void SaveWholeStoreDuringPlay()
+    {
+        if (!IsEnableSaveState() || !CheckEnableSaveMode())
+            return;
+        Debug.Log("데이터 전체 저장시도." + Runtime.Time.UnscaledTime.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+        SaveDataLocalFile();
+    }
+
+    // ----- network watchdog and fatal statuses -----
+
+    /// <summary>Once a second: after eleven checks in a row without network the application closes 5 seconds later.</summary>
+    public bool Check_Network()
+    {
+        if (Runtime.Platform.Device.IsNetworkReachable)
+        {
+            mNotReachableCounter = 0;
+            return true;
+        }
+        if (mNotReachableCounter > 9)
+        {
+            if (!IsInvoking(nameof(MoveStartScene)))
+            {
+                Debug.LogWarning(NetworkCloseText);
+                Invoke(nameof(MoveStartScene), 5f);
+            }
+            return false;
+        }
+        mNotReachableCounter++;
+        return false;
+    }
+
+    /// <summary>Closes the application.</summary>
+    public void MoveStartScene() => Runtime.Quit();
+
+    public void ErrorFlushListener(int _status, string _message)
+    {
+        if (!ErrorStatusTexts.TryGetValue(_status, out var text))
+            return;
+        var reason = string.IsNullOrEmpty(_message) ? text : _message;
+        if (_status is 96 or 97)
+            return;
+        ErrorToMoveStartScene(reason);
+    }
+
+    /// <summary>Stops the store (later writes are dropped) and closes the application 2 seconds later.</summary>
+    public void ErrorToMoveStartScene(string _message)
+    {
+        StopSaveModule();
+        Debug.LogWarning(_message);
+        if (!IsInvoking(nameof(MoveStartScene)))
+            Invoke(nameof(MoveStartScene), 2f);
+    }
+}

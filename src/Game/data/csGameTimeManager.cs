@@ -1,0 +1,34 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The game-time counter that farm growth is measured in: seconds the game has run since the counter first
+/// started, kept in the platform's preference store. It belongs to no save slot. Lives on the surviving object
+/// "GameTimeManager" and counts one step a second from its first use.
+/// </summary>
+public sealed class csGameTimeManager : Component
+{
+    public const string CounterKey = "CurrentGameTimerCount_Brimzo";
+
+    private static csGameTimeManager? _instance;
+
+    public static csGameTimeManager GetInstance() => csManagerInstance.Get(ref _instance, "GameTimeManager", m => m.CustomInit());
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    /// <summary>One step at once and then one a second, the first repetition also at once.</summary>
+    public void CustomInit()
+    {
+        Debug.Log("csGameTimeManager   CustomInit");
+        UpdateLoopFunc();
+        CancelInvoke(nameof(UpdateLoopFunc));
+        InvokeRepeating(nameof(UpdateLoopFunc), 0f, 1f);
+    }
+
+    public void UpdateLoopFunc()
+    {
+        var prefs = Runtime.Platform.Preferences;
+        prefs.SetString(CounterKey, csGameInfoController.Text((long)csGameInfoController.ToInt(prefs.GetString(CounterKey)) + 1));
+    }
+
+    public int GetCurrentGameTime() => csGameInfoController.ToInt(Runtime.Platform.Preferences.GetString(CounterKey));
+}

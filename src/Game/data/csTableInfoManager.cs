@@ -1,0 +1,172 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// The data tables: the whole text of each file is loaded once, and each table is parsed on its first lookup
+/// into an ordered map from the "key" column to the row (column name to text). A later row with the same key
+/// replaces the earlier one in its place. Lives on the surviving object "TableInfoManager".
+/// </summary>
+public sealed class csTableInfoManager : Component
+{
+    public const string ResourceFolder = "TableData/";
+
+    private static csTableInfoManager? _instance;
+
+    public Dictionary<TABLEKEY, string> mTableNameKeyTable = new();
+    public Dictionary<TABLEKEY_LIST, string> mListTableNameKeyTable = new();
+    public Dictionary<string, string> allFileData = new();
+    public Dictionary<TABLEKEY, OrderedDictionary<string, Dictionary<string, string>>> mTableDataContainer = new();
+    public Dictionary<TABLEKEY_LIST, Dictionary<string, List<Dictionary<string, string>>>> mListDicContainer = new();
+
+    public static csTableInfoManager GetInstance() => csManagerInstance.Get(ref _instance, "TableInfoManager", m => m.RegisterFiles());
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    private void RegisterFiles()
+    {
+        if (mTableNameKeyTable.Count > 0)
+            return;
+        mTableNameKeyTable[TABLEKEY.TABLEKEY_ItemTable] = "ItemTable.json";
+        mTableNameKeyTable[TABLEKEY.TABLEKEY_language_table_mix] = "language_table_mix.json";
+        mTableNameKeyTable[TABLEKEY.TABLEKEY_maplink] = "maplink.json";
+    }
+
+    /// <summary>The text resource of a table file: "TableData/" and the name without ".json".</summary>
+    public static string ResourcePath(string fileName)
+        => ResourceFolder + (fileName.EndsWith(".json", StringComparison.Ordinal) ? fileName[..^5] : fileName);
+
+    /// <summary>Loads the text of every registered file (nothing comes from a server), then reports true.</summary>
+    public void LoadDataFromServer(Action<bool>? _eventDoneHandler)
+    {
+        foreach (var name in mTableNameKeyTable.Values)
+            LoadFileText(name);
+        foreach (var name in mListTableNameKeyTable.Values)
+            LoadFileText(name);
+        _eventDoneHandler?.Invoke(true);
+    }
+
+    private string? LoadFileText(string fileName)
+    {
+        var text = Runtime.Resources.LoadText(ResourcePath(fileName));
+        if (text == null)
+        {
+            Debug.LogError($"table {fileName}: no such text resource.");
+            return null;
+        }
+        allFileData[fileName] = text.Text;
+        return text.Text;
+    }
+
+    /// <summary>
+    /// The text of a registered file. A table asked for before the intro loaded the files is loaded here, so
+    /// every scene can be started on its own.
+    /// </summary>
+    private string? FileText(string fileName)
+        => allFileData.TryGetValue(fileName, out var text) ? text : LoadFileText(fileName);
+
+    /// <summary>The parsed table, or null when its file is not registered or has no text.</summary>
+    public OrderedDictionary<string, Dictionary<string, string>>? GetTableDataContainer(TABLEKEY _tableKey)
+    {
+        if (mTableDataContainer.TryGetValue(_tableKey, out var table))
+            return table;
+        if (!mTableNameKeyTable.TryGetValue(_tableKey, out var fileName))
+            return null;
+        var text = FileText(fileName);
+        if (text == null)
+            return null;
+        table = new OrderedDictionary<string, Dictionary<string, string>>();
+        foreach (var row in ParseRows(fileName, text))
+            table[row["key"]] = row;
+        mTableDataContainer[_tableKey] = table;
+        return table;
+    }
+
+    public Dictionary<string, string>? GetTableData(TABLEKEY _tableKey, string _dataKey)
+        => GetTableDataContainer(_tableKey) is { } table && table.TryGetValue(_dataKey, out var row) ? row : null;
+
+    public Dictionary<string, List<Dictionary<string, string>>>? GetTableDataContainer_ListBase(TABLEKEY_LIST _tableKey)
+    {
+        if (mListDicContainer.TryGetValue(_tableKey, out var table))
+            return table;
+        if (!mListTableNameKeyTable.TryGetValue(_tableKey, out var fileName))
+            return null;
+        var text = FileText(fileName);
+        if (text == null)
+            return null;
+        table = new Dictionary<string, List<Dictionary<string, string>>>();
+        foreach (var row in ParseRows(fileName, text))
+        {
+            if (!table.TryGetValue(row["key"], out var rows))
+                table[row["key"]] = rows = new List<Dictionary<string, string>>();
+            rows.Add(row);
+        }
+        mListDicContainer[_tableKey] = table;
+        return table;
+    }
+
+    public List<Dictionary<string, string>>? GetTableData_ListBase(TABLEKEY_LIST _tableKey, string _dataKey)
+        => GetTableDataContainer_ListBase(_tableKey) is { } table && table.TryGetValue(_dataKey, out var rows) ? rows : null;
+
+    /// <summary>
+    /// The rows of a table file: the objects of its array, in order, each as column name to text. Elements that
+    /// are not objects, and objects without a "key", are skipped; a file that is not an array gives no rows.
+    /// </summary>
+    internal static List<Dictionary<string, string>> ParseRows(string fileName, string text)
+    {
+        var rows = new List<Dictionary<string, string>>();
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true });
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            Debug.LogError($"table {fileName}: not valid JSON ({e.Message}); it has no rows.");
+            return rows;
+        }
+        if (root is not JsonArray array)
+        {
+            Debug.LogError($"table {fileName}: not a JSON array; it has no rows.");
+            return rows;
+        }
+        var skipped = 0;
+        foreach (var element in array)
+        {
+            if (element is not JsonObject obj)
+            {
+                skipped++;
+                continue;
+            }
+            var row = new Dictionary<string, string>();
+            try
+            {
+                foreach (var (column, value) in obj)
+                    row[column] = ColumnText(value);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+            {
+                // A repeated column inside one object.
+                skipped++;
+                continue;
+            }
+            if (!row.ContainsKey("key"))
+            {
+                skipped++;
+                continue;
+            }
+            rows.Add(row);
+        }
+        if (skipped > 0)
+            Debug.LogWarning($"table {fileName}: {skipped} element(s) without a row shape were skipped.");
+        return rows;
+    }
+
+    private static string ColumnText(JsonNode? value) => value switch
+    {
+        null => "",
+        JsonValue v when v.TryGetValue<string>(out var s) => s,
+        _ => value.ToJsonString(),
+    };
+}
