@@ -12,8 +12,8 @@ public sealed class PlatformServices
     public required IPreferenceStore Preferences { get; init; }
     public required IProtectedStorage ProtectedStorage { get; init; }
     public required IDeviceInfo Device { get; init; }
-    public required IHttpClient Http { get; init; }
-    public required ISettings Settings { get; init; }
+    public required IHttpClient Http { get; set; }
+    public required ISettings Settings { get; set; }
     public required IAudioService Audio { get; init; }
 
     /// <summary>The persistent data directory: every file the game writes goes below it.</summary>

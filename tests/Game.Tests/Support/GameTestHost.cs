@@ -31,6 +31,9 @@ public sealed class GameTestHost : IDisposable
     public MemoryPreferenceStore Preferences => (MemoryPreferenceStore)Platform.Preferences;
     public Brimzo.Engine.Audio.RecordingAudio Audio => (Brimzo.Engine.Audio.RecordingAudio)Platform.Audio;
 
+    /// <summary>Opens the persistent store from the data folder, as the intro scene does.</summary>
+    public void OpenStore() => csDataReadWriteManager.GetInstance().TryToStartSaveManager_TEST(null);
+
     public void LoadScene(string name) => Runtime.Scenes.LoadSceneImmediate(name);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
@@ -58,6 +61,22 @@ public sealed class GameTestHost : IDisposable
         }
         if (!condition())
             throw new Xunit.Sdk.XunitException($"Timed out after {maxSeconds} s waiting for {what ?? "the condition"}.");
+    }
+
+    /// <summary>
+    /// Steps until the condition holds while real work (a request to a loopback server) happens on other
+    /// threads: each frame also gives them a few milliseconds of wall time.
+    /// </summary>
+    public void WaitUntilReal(Func<bool> condition, float maxSeconds = 10f, string? what = null)
+    {
+        var frames = (int)(maxSeconds / FrameTime);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Step();
+            Thread.Sleep(5);
+        }
+        if (!condition())
+            throw new Xunit.Sdk.XunitException($"Timed out waiting for {what ?? "the condition"}.");
     }
 
     /// <summary>Taps the centre of a widget: pressed in the next frame, released in the one after.</summary>

@@ -1,0 +1,59 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The desktop's stand-in for messages from the platform side: lines of the form
+/// "android OBJECT METHOD ARGUMENT" on the game's standard input (or given to <see cref="Deliver"/>) are
+/// delivered on the main thread to the named operation of the named scene object.
+/// </summary>
+public static class AndroidMessageChannel
+{
+    public const string Prefix = "android ";
+
+    /// <summary>Parses one line; false when it is not a platform message.</summary>
+    public static bool TryParse(string line, out string objectName, out string method, out string argument)
+    {
+        objectName = method = argument = "";
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal))
+            return false;
+        var parts = line[Prefix.Length..].Trim().Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2)
+            return false;
+        objectName = parts[0];
+        method = parts[1];
+        argument = parts.Length > 2 ? parts[2] : "";
+        return true;
+    }
+
+    /// <summary>Queues a message for the main thread; safe from any thread.</summary>
+    public static void Deliver(string objectName, string method, string argument)
+        => SceneLoom.GetInstance().Loom.QueueOnMainThread(() =>
+        {
+            var target = EngineRuntime.Current.Find(objectName);
+            if (target == null)
+            {
+                Debug.LogWarning($"Platform message for '{objectName}', which is not in the scene.");
+                return;
+            }
+            target.SendMessage(method, argument);
+        });
+
+    /// <summary>Reads platform messages from a text stream (standard input) on a background thread.</summary>
+    public static void Listen(TextReader input)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                string? line;
+                while ((line = input.ReadLine()) != null)
+                    if (TryParse(line, out var o, out var m, out var a))
+                        Deliver(o, m, a);
+            }
+            catch (IOException)
+            {
+            }
+        })
+        { IsBackground = true, Name = "Platform messages" };
+        thread.Start();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Brimzo.Game;
+
+/// <summary>Receives the body text of a game server answer ("" when nothing arrived).</summary>
+public delegate void HttpResponser(string _resultString);

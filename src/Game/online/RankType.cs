@@ -1,0 +1,7 @@
+namespace Brimzo.Game;
+
+public enum RankType
+{
+    RankType_Battle_Score = 0,
+    RankType_GoldDungeon = 1,
+}

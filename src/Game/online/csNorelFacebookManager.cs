@@ -1,0 +1,15 @@
+namespace Brimzo.Game;
+
+/// <summary>Social sign-in: present, with no effect beyond a log line.</summary>
+public sealed class csNorelFacebookManager
+{
+    private static csNorelFacebookManager? _instance;
+    private static EngineRuntime? _owner;
+
+    public static csNorelFacebookManager GetInstance() => csManagerInstance.GetPlain(ref _instance, ref _owner, () => new csNorelFacebookManager());
+
+    public void InitFacebook() { }
+    public void LoginFacebook() => Debug.Log("LoginFacebook");
+    public void LogoutFacebook() { }
+    public void RefreshFacebookToken() { }
+}

@@ -1,0 +1,18 @@
+namespace Brimzo.Game;
+
+/// <summary>Platform sign-in, leaderboards and achievements: present, with no effect on the desktop.</summary>
+public sealed class csNorelGoogleManager : Component
+{
+    public const string USER_PID_DATA_SAVED_GOOGLE = "USER_PID_DATA_SAVED_GOOGLE";
+
+    private static csNorelGoogleManager? _instance;
+
+    public static csNorelGoogleManager GetInstance() => csManagerInstance.Get(ref _instance, "NorelGoogleManager");
+
+    public void CustomInit() { }
+    public void TryConnect() { }
+    public void SummitLeaderBoardScore(string key, long value) { }
+    public void ShowLeaderBoard() { }
+    public void ShowAchievementsUI() { }
+    public void AchievementClear(string achieveKey) { }
+}
