@@ -8,5 +8,6 @@ public static class GameInstallers
 {
     public static readonly Action<EngineRuntime>[] All =
     {
+        WorldInstaller.Install,
     };
 }

@@ -1,0 +1,12 @@
+namespace Brimzo.Game;
+
+/// <summary>Kinds of input event the map authoring view receives.</summary>
+public enum AuthoringEventKind
+{
+    MouseDown,
+    MouseUp,
+    MouseMove,
+    MouseDrag,
+    ScrollWheel,
+    Other,
+}

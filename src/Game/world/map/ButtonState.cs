@@ -1,0 +1,10 @@
+namespace Brimzo.Game;
+
+/// <summary>A pointer button of the map authoring view.</summary>
+public enum ButtonState
+{
+    None = 0,
+    Down = 1,
+    Pressed = 2,
+    Up = 3,
+}

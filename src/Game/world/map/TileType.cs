@@ -1,0 +1,8 @@
+namespace Brimzo.Game;
+
+public enum TileType
+{
+    Sprite = 0,
+    ComplexeSprite = 1,
+    PrefabSprite = 2,
+}

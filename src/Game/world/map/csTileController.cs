@@ -1,0 +1,223 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The play-time grid of the loaded map, on the map's root object. When the map starts it turns the flat,
+/// row-ordered tile list into rows, an index by cell, a neighbour table on every tile and the search graph,
+/// then puts the player on its tile. The graph keeps the walkable flags of that moment; the neighbour tables
+/// and each search's start node read the flags as they are.
+/// </summary>
+public sealed class csTileController : Component
+{
+    public static readonly string[] Directions = { "UP", "DOWN", "LEFT", "RIGHT" };
+
+    public int mCellX;
+    public int mCellY;
+
+    /// <summary>All tile objects, row 0 first, each row from column 0 to <see cref="mCellX"/> - 1.</summary>
+    public List<GameObject> mTileContainer = new();
+
+    /// <summary>The built rows: <c>mContainer[y][x]</c>.</summary>
+    public List<List<GameObject>> mContainer = new();
+
+    /// <summary>Tiles by cell under the key x + "_" + y.</summary>
+    public Dictionary<string, GameObject> mDicContainer = new();
+
+    /// <summary>One node per built tile; the node of (x, y) is at y * <see cref="mCellX"/> + x.</summary>
+    public List<PathNode> mPathContainer = new();
+
+    public GameObject? mPlayerObject;
+
+    protected override void Start()
+    {
+        TileGenerateDone();
+        MapSettingNotify();
+    }
+
+    /// <summary>Builds rows, index, nodes and neighbour tables from <see cref="mTileContainer"/>.</summary>
+    public void TileGenerateDone()
+    {
+        mContainer.Clear();
+        var row = new List<GameObject>();
+        foreach (var tile in mTileContainer)
+        {
+            var info = tile.GetComponent<csTileInfo>();
+            if (info != null)
+            {
+                info.mTileIndexX = row.Count;
+                info.mTileIndexY = mContainer.Count;
+            }
+            row.Add(tile);
+            if (row.Count == mCellX)
+            {
+                mContainer.Add(row);
+                row = new List<GameObject>();
+            }
+        }
+
+        mPathContainer.Clear();
+        mDicContainer.Clear();
+        for (var y = 0; y < mContainer.Count; y++)
+        {
+            for (var x = 0; x < mContainer[y].Count; x++)
+            {
+                var tile = mContainer[y][x];
+                var node = new PathNode(tile) { pos = new Vector2(x, y) };
+                if (tile.GetComponent<csTileInfo>() is { mEnableMove: true })
+                    node.links = GetEnableFriendNodes(tile);
+                mPathContainer.Add(node);
+                mDicContainer[x + "_" + y] = tile;
+            }
+        }
+
+        foreach (var node in mPathContainer)
+            node.nodeLinks = GetFriendNodes(node.links);
+
+        TileFriendNodeSet();
+    }
+
+    /// <summary>Puts the player on its current tile now that the grid exists.</summary>
+    public void MapSettingNotify()
+    {
+        if (csNorelExtensions.IsNullOrDestroyed(mPlayerObject))
+            return;
+        mPlayerObject!.SendMessage("RefreshCharacterPosition");
+    }
+
+    /// <summary>The tile at column x, row y, or none outside the grid.</summary>
+    public GameObject? GetTileObjectIndex(int x, int y)
+    {
+        if (x < 0 || x >= mCellX || y < 0 || y >= mCellY)
+            return null;
+        return mDicContainer.TryGetValue(x + "_" + y, out var tile) ? tile : null;
+    }
+
+    public GameObject? GetTileObjectIndex(Vector2 cell) => GetTileObjectIndex((int)cell.X, (int)cell.Y);
+
+    /// <summary>The tile at (x, y) when it exists and may be entered now, else none.</summary>
+    public GameObject? GetTileObjectIndexEnableMove(int x, int y)
+    {
+        if (x < 0 || x >= mCellX || y < 0 || y >= mContainer.Count)
+            return null;
+        var row = mContainer[y];
+        if (x >= row.Count)
+            return null;
+        var tile = row[x];
+        return tile.GetComponent<csTileInfo>() is { mEnableMove: true } ? tile : null;
+    }
+
+    /// <summary>The tile one step from (x, y) in a direction name, or none.</summary>
+    public GameObject? GetFriendTileDirection(int x, int y, string direction)
+    {
+        var (dx, dy) = DirectionStep(direction);
+        if (dx == 0 && dy == 0)
+            return null;
+        return GetTileObjectIndex(x + dx, y + dy);
+    }
+
+    /// <summary>The column and row change of a direction name; (0, 0) for anything else.</summary>
+    public static (int Dx, int Dy) DirectionStep(string direction) => direction switch
+    {
+        "UP" => (0, -1),
+        "DOWN" => (0, 1),
+        "LEFT" => (-1, 0),
+        "RIGHT" => (1, 0),
+        _ => (0, 0),
+    };
+
+    /// <summary>Node indices of the tile's neighbours that may be entered now, up, down, left, right.</summary>
+    public List<int> GetEnableFriendNodes(GameObject tile)
+    {
+        var result = new List<int>(4);
+        var info = tile.GetComponent<csTileInfo>();
+        if (info == null)
+            return result;
+        var x = info.mTileIndexX;
+        var y = info.mTileIndexY;
+        var index = y * mCellX + x;
+        if (GetTileObjectIndexEnableMove(x, y - 1) != null)
+            result.Add(index - mCellX);
+        if (GetTileObjectIndexEnableMove(x, y + 1) != null)
+            result.Add(index + mCellX);
+        if (GetTileObjectIndexEnableMove(x - 1, y) != null)
+            result.Add(index - 1);
+        if (GetTileObjectIndexEnableMove(x + 1, y) != null)
+            result.Add(index + 1);
+        return result;
+    }
+
+    public List<PathNode> GetFriendNodes(List<int> indices)
+    {
+        var nodes = new List<PathNode>(indices.Count);
+        foreach (var i in indices)
+            nodes.Add(mPathContainer[i]);
+        return nodes;
+    }
+
+    /// <summary>Fills every built tile's four neighbours; those outside the grid are none.</summary>
+    public void TileFriendNodeSet()
+    {
+        for (var y = 0; y < mContainer.Count; y++)
+        {
+            for (var x = 0; x < mContainer[y].Count; x++)
+            {
+                var info = mContainer[y][x].GetComponent<csTileInfo>();
+                if (info == null)
+                    continue;
+                info.mFriendTiles.Clear();
+                foreach (var d in Directions)
+                    info.mFriendTiles[d] = GetFriendTileDirection(x, y, d);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts a search from <paramref name="startTile"/> to <paramref name="endTile"/> owned by this map: the
+    /// result reaches <paramref name="callback"/> on a later frame (or at once when it is found in the first
+    /// steps); if the map goes away first, the callback is never called. Each walker passes its own name as tag.
+    /// </summary>
+    public void GetFindPath(GameObject? startTile, GameObject? endTile, Action<List<PathNode>> callback, string tag)
+    {
+        if (startTile == null || endTile == null)
+        {
+            // No tile to start from or to reach: there is no way, and the walker must hear so.
+            callback(new List<PathNode>());
+            return;
+        }
+        var start = new PathNode(startTile);
+        start.links = GetEnableFriendNodes(startTile);
+        start.nodeLinks = GetFriendNodes(start.links);
+        var end = new PathNode(endTile);
+        end.links = GetEnableFriendNodes(endTile);
+        end.nodeLinks = GetFriendNodes(end.links);
+        StartCoroutine(AStar.CalculatePath(start, end, callback, tag));
+    }
+
+    /// <summary>
+    /// Authoring: lists the tiles of a map keyed x + "_" + y in row order, naming each as play expects.
+    /// A missing key fails there.
+    /// </summary>
+    public void AddTileObjectInfo(Dictionary<string, GameObject> tiles)
+    {
+        for (var y = 0; y < mCellY; y++)
+        {
+            for (var x = 0; x < mCellX; x++)
+            {
+                var tile = tiles[x + "_" + y];
+                tile.Name = TileObjectName(x, y, tile.GetComponent<csTileInfo>()?.mHaveEvent ?? false);
+                Debug.Log(tile.Name);
+                mTileContainer.Add(tile);
+            }
+        }
+    }
+
+    /// <summary>The name of a generated tile object: row first, "EVENT_" in front on event tiles.</summary>
+    public static string TileObjectName(int x, int y, bool hasEvent) => (hasEvent ? "EVENT_" : "") + "object_name_" + y + "_" + x;
+
+    public void SettingDoneListener()
+    {
+    }
+
+    public void RefreshState()
+    {
+    }
+}
