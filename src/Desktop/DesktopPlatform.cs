@@ -20,13 +20,16 @@ internal static class DesktopPlatform
         var data = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(data);
         var language = options.Language ?? LanguageCodes.FromEnvironment();
+        var settings = new LayeredSettings(new[] { Path.Combine(contentDirectory, "settings.json"), Path.Combine(data, "settings.json") });
+        var timeout = double.TryParse(settings.Get("http.timeout_seconds", "10"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0 ? t : 10;
         return new PlatformServices
         {
             Preferences = new FilePreferenceStore(Path.Combine(data, "preferences.json")),
             ProtectedStorage = new FileProtectedStorage(data),
             Device = new DesktopDeviceInfo(data, language, AppVersion),
-            Http = new SystemHttpClient(),
-            Settings = new LayeredSettings(new[] { Path.Combine(contentDirectory, "settings.json"), Path.Combine(data, "settings.json") }),
+            Http = new SystemHttpClient(TimeSpan.FromSeconds(timeout)),
+            Settings = settings,
             Audio = audio,
             DataDirectory = data,
             ContentDirectory = contentDirectory,

@@ -25,6 +25,10 @@ catch (DirectoryNotFoundException e)
     return 2;
 }
 
+// Platform messages ("android OBJECT METHOD ARGUMENT" lines) arrive on standard input when it is redirected.
+if (Console.IsInputRedirected)
+    AndroidMessageChannel.Listen(Console.In);
+
 using var window = new BrimzoWindow(options, content);
 window.Run();
 return window.ExitCode;

@@ -24,18 +24,36 @@ public static class AndroidMessageChannel
         return true;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(string Object, string Method, string Argument)> s_queue = new();
+
+    public const string ListenerObjectName = "AndroidEventListener";
+
     /// <summary>Queues a message for the main thread; safe from any thread.</summary>
-    public static void Deliver(string objectName, string method, string argument)
-        => SceneLoom.GetInstance().Loom.QueueOnMainThread(() =>
+    public static void Deliver(string objectName, string method, string argument) => s_queue.Enqueue((objectName, method, argument));
+
+    /// <summary>Delivers the queued messages; runs on the main thread once per frame.</summary>
+    public static void Pump(EngineRuntime runtime)
+    {
+        while (s_queue.TryDequeue(out var m))
         {
-            var target = EngineRuntime.Current.Find(objectName);
+            var target = runtime.Find(m.Object);
             if (target == null)
             {
-                Debug.LogWarning($"Platform message for '{objectName}', which is not in the scene.");
-                return;
+                Debug.LogWarning($"Platform message for '{m.Object}', which is not in the scene.");
+                continue;
             }
-            target.SendMessage(method, argument);
-        });
+            target.SendMessage(m.Method, m.Argument);
+        }
+    }
+
+    /// <summary>The surviving object that platform messages address, with the listener and the pump.</summary>
+    public static void Install(EngineRuntime runtime)
+    {
+        var go = new GameObject(runtime, ListenerObjectName, null);
+        runtime.DontDestroyOnLoad(go);
+        go.AddComponent<csAndroidEventListener>();
+        go.AddComponent<AndroidMessagePump>();
+    }
 
     /// <summary>Reads platform messages from a text stream (standard input) on a background thread.</summary>
     public static void Listen(TextReader input)

@@ -27,6 +27,7 @@ public static class GameBootstrap
         TestCardArt.Install(runtime);
         runtime.Scenes.Register(TestCardScene, TestCardSceneBuilder.Build);
         runtime.Scenes.Register(GlyphCheckSceneBuilder.SceneName, GlyphCheckSceneBuilder.Build);
+        AndroidMessageChannel.Install(runtime);
         foreach (var install in GameInstallers.All)
             install(runtime);
         foreach (var install in s_installers)

@@ -11,9 +11,9 @@ public sealed class PlatformMessageTests : IDisposable
 
     private csAndroidEventListener Listener()
     {
-        var l = new GameObject("AndroidEventListener").AddComponent<csAndroidEventListener>();
+        AndroidMessageChannel.Install(_host.Runtime);
         _host.Step();
-        return l;
+        return _host.Find(AndroidMessageChannel.ListenerObjectName)!.GetComponent<csAndroidEventListener>()!;
     }
 
     [Fact]
