@@ -9,5 +9,6 @@ public static class GameInstallers
     public static readonly Action<EngineRuntime>[] All =
     {
         WorldInstaller.Install,
+        ArtInstaller.Install,
     };
 }

@@ -1,0 +1,129 @@
+using System.Collections.Concurrent;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// Every picture of the game, read from the art sources under content/art: the palette, pixel text (.px)
+/// and drawn pictures (.svg). Sources are read when the library is made (text only, quick); each atlas is
+/// packed into its image the first time it is asked for, or ahead of time on a worker thread. Atlases are
+/// immutable once built, so one library serves every runtime of a process.
+/// </summary>
+public sealed class ArtLibrary
+{
+    public const string ArtFolder = "art";
+
+    private static readonly ConcurrentDictionary<string, ArtLibrary> s_shared = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, List<ArtSprite>> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SvgArtSource>> _drawn = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<SpriteAtlas>> _atlases = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _uiAtlasOfSprite = new(StringComparer.Ordinal);
+    private Task? _warming;
+
+    private ArtLibrary(PixelPalette palette) => Palette = palette;
+
+    public PixelPalette Palette { get; }
+
+    /// <summary>Resource paths of every atlas ("images/UI/Atlas/Atlas_UI_Main", "images/World/Characters/Girl").</summary>
+    public IEnumerable<string> AtlasPaths => _sprites.Keys.Union(_drawn.Keys).OrderBy(p => p, StringComparer.Ordinal);
+
+    /// <summary>The library of a content folder, read once per process.</summary>
+    public static ArtLibrary Shared(string contentDirectory)
+        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory), Load);
+
+    /// <summary>Reads the sources of a content folder into a new library.</summary>
+    public static ArtLibrary Load(string contentDirectory)
+    {
+        var root = Path.Combine(contentDirectory, ArtFolder);
+        var palette = PixelPalette.Parse(File.ReadAllText(Path.Combine(root, "palette.txt")), "palette.txt");
+        var library = new ArtLibrary(palette);
+        var all = new Dictionary<string, ArtSprite>(StringComparer.Ordinal);
+        var parser = new PixelTextParser(name => all.GetValueOrDefault(name), new PixelGenerators());
+        foreach (var file in Directory.EnumerateFiles(root, "*.px", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            foreach (var sprite in parser.Parse(File.ReadAllText(file), rel))
+            {
+                library.Add(sprite);
+                all[sprite.Name] = sprite;
+            }
+        }
+        foreach (var file in Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            foreach (var source in SvgArtSource.Read(File.ReadAllText(file), rel))
+                library.AddDrawn(source);
+        }
+        return library;
+    }
+
+    private void Add(ArtSprite sprite)
+    {
+        if (!_sprites.TryGetValue(sprite.Atlas, out var list))
+            _sprites[sprite.Atlas] = list = new List<ArtSprite>();
+        list.Add(sprite);
+        NoteUiSprite(sprite.Atlas, sprite.Name);
+    }
+
+    private void AddDrawn(SvgArtSource source)
+    {
+        if (!_drawn.TryGetValue(source.Atlas, out var list))
+            _drawn[source.Atlas] = list = new List<SvgArtSource>();
+        list.Add(source);
+        foreach (var name in source.SpriteNames)
+            NoteUiSprite(source.Atlas, name);
+    }
+
+    private void NoteUiSprite(string atlas, string name)
+    {
+        if (atlas.StartsWith(UISprite.AtlasFolder, StringComparison.Ordinal))
+            _uiAtlasOfSprite.TryAdd(name, atlas[UISprite.AtlasFolder.Length..]);
+    }
+
+    /// <summary>Names of the pictures an atlas will hold, without building it.</summary>
+    public IEnumerable<string> SpriteNamesOf(string atlasPath)
+    {
+        var names = _sprites.TryGetValue(atlasPath, out var list) ? list.Select(s => s.Name) : Enumerable.Empty<string>();
+        if (_drawn.TryGetValue(atlasPath, out var drawn))
+            names = names.Concat(drawn.SelectMany(d => d.SpriteNames));
+        return names;
+    }
+
+    /// <summary>The pixel-text pictures of an atlas in source order (a tileset's tile numbers follow it).</summary>
+    public IReadOnlyList<ArtSprite> PixelSpritesOf(string atlasPath)
+        => _sprites.TryGetValue(atlasPath, out var list) ? list : Array.Empty<ArtSprite>();
+
+    /// <summary>The name, under "images/UI/Atlas/", of the first interface atlas that holds a picture.</summary>
+    public string? UiAtlasOf(string spriteName) => _uiAtlasOfSprite.GetValueOrDefault(spriteName);
+
+    public bool HasAtlas(string atlasPath) => _sprites.ContainsKey(atlasPath) || _drawn.ContainsKey(atlasPath);
+
+    /// <summary>The packed atlas, built on first request (thread-safe); null for a path no source names.</summary>
+    public SpriteAtlas? GetAtlas(string atlasPath)
+    {
+        if (!HasAtlas(atlasPath))
+            return null;
+        return _atlases.GetOrAdd(atlasPath, p => new Lazy<SpriteAtlas>(() => Build(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>Builds the atlas afresh, ignoring any built copy (for checks that generation repeats).</summary>
+    public SpriteAtlas Build(string atlasPath)
+    {
+        var sprites = new List<ArtSprite>(PixelSpritesOf(atlasPath));
+        if (_drawn.TryGetValue(atlasPath, out var drawn))
+            foreach (var source in drawn)
+                sprites.AddRange(source.Render(Palette));
+        return AtlasPacker.Pack(atlasPath, sprites, Palette);
+    }
+
+    /// <summary>Starts building every atlas on a worker thread; a request meanwhile waits for its own atlas only.</summary>
+    public Task WarmInBackground()
+    {
+        lock (_atlases)
+            return _warming ??= Task.Run(() =>
+            {
+                foreach (var path in AtlasPaths)
+                    GetAtlas(path);
+            });
+    }
+}

@@ -1,0 +1,209 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Named generators that pixel text can call with "gen=NAME": textures that are better described than
+/// drawn (grass with scattered tufts, sand, boxes with round corners). Each is deterministic in its fields.
+/// </summary>
+public sealed class PixelGenerators
+{
+    private readonly Dictionary<string, Func<Fields, PixelGrid>> _makers = new(StringComparer.Ordinal);
+
+    public PixelGenerators()
+    {
+        _makers["solid"] = f => new PixelGrid(f.Size.W, f.Size.H, f.Char("color"));
+        _makers["specks"] = Specks;
+        _makers["box"] = Box;
+        _makers["frame"] = Frame;
+    }
+
+    public IEnumerable<string> Names => _makers.Keys;
+
+    public PixelGrid Make(string name, Dictionary<string, string> props, string where)
+    {
+        if (!_makers.TryGetValue(name, out var maker))
+            throw new FormatException($"{where}: no picture generator '{name}'.");
+        var fields = new Fields(props, where);
+        var grid = maker(fields);
+        foreach (var used in fields.Used)
+            props.Remove(used);
+        return grid;
+    }
+
+    /// <summary>
+    /// A ground texture: a base colour with scattered dots ("dots=E:6,F:4", count per colour) and small
+    /// tufts ("tufts=F:3", a two-pixel blade pair with a darker foot).
+    /// </summary>
+    private static PixelGrid Specks(Fields f)
+    {
+        var (w, h) = f.Size;
+        var grid = new PixelGrid(w, h, f.Char("base"));
+        var rng = new ArtRandom(f.Int("seed", 1));
+        foreach (var (c, n) in f.Counts("dots"))
+            for (var i = 0; i < n; i++)
+                grid[rng.Next(w), rng.Next(h)] = c;
+        foreach (var (c, n) in f.Counts("tufts"))
+            for (var i = 0; i < n; i++)
+            {
+                var x = 1 + rng.Next(w - 3);
+                var y = 1 + rng.Next(h - 2);
+                grid[x, y] = c;
+                grid[x + 2, y] = c;
+                grid[x + 1, y + 1] = c;
+            }
+        return grid;
+    }
+
+    /// <summary>
+    /// A box with rounded corners: "fill" inside, a one-pixel "edge", an optional "light" top rim and
+    /// "shade" bottom rim two pixels deep, corner radius "radius".
+    /// </summary>
+    private static PixelGrid Box(Fields f)
+    {
+        var (w, h) = f.Size;
+        var fill = f.Char("fill");
+        var edge = f.Char("edge");
+        var shade = f.Char("shade", fill);
+        var light = f.Char("light", fill);
+        var radius = f.Int("radius", 2);
+        var depth = f.Int("depth", 2);
+        bool Inside(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= w || y >= h)
+                return false;
+            var dx = Math.Max(0, Math.Max(radius - x, x - (w - 1 - radius)));
+            var dy = Math.Max(0, Math.Max(radius - y, y - (h - 1 - radius)));
+            return dx * dx + dy * dy <= radius * radius;
+        }
+        var grid = new PixelGrid(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                if (!Inside(x, y))
+                    continue;
+                if (!Inside(x - 1, y) || !Inside(x + 1, y) || !Inside(x, y - 1) || !Inside(x, y + 1))
+                    grid[x, y] = edge;
+                else if (!Inside(x, y + depth + 1))
+                    grid[x, y] = shade;
+                else if (!Inside(x, y - 2))
+                    grid[x, y] = light;
+                else
+                    grid[x, y] = fill;
+            }
+        return grid;
+    }
+
+    /// <summary>
+    /// A window frame with rounded corners, from the outside in: a one-pixel "edge", "ringw" pixels of
+    /// "ring", a one-pixel "inner" line, then "fill" (with a "shade" line along the bottom).
+    /// </summary>
+    private static PixelGrid Frame(Fields f)
+    {
+        var (w, h) = f.Size;
+        var edge = f.Char("edge");
+        var ring = f.Char("ring");
+        var inner = f.Char("inner", edge);
+        var fill = f.Char("fill");
+        var shade = f.Char("shade", fill);
+        var ringLight = f.Char("ringlight", ring);
+        var radius = f.Int("radius", 3);
+        var ringW = f.Int("ringw", 2);
+        var grid = new PixelGrid(w, h);
+        int Depth(int x, int y)
+        {
+            // Distance inwards from the rounded outline, in whole pixels (0 = the outline).
+            var best = int.MaxValue;
+            for (var d = 0; d <= Math.Max(w, h) / 2; d++)
+            {
+                var r = Math.Max(0, radius - d);
+                int x0 = d, y0 = d, x1 = w - 1 - d, y1 = h - 1 - d;
+                if (x < x0 || y < y0 || x > x1 || y > y1)
+                    break;
+                var dx = Math.Max(0, Math.Max(x0 + r - x, x - (x1 - r)));
+                var dy = Math.Max(0, Math.Max(y0 + r - y, y - (y1 - r)));
+                if (dx * dx + dy * dy > r * r)
+                    break;
+                best = d;
+            }
+            return best == int.MaxValue ? -1 : best;
+        }
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var d = Depth(x, y);
+                if (d < 0)
+                    continue;
+                char c;
+                if (d == 0)
+                    c = edge;
+                else if (d <= ringW)
+                    c = d == 1 && y < h / 2 ? ringLight : ring;
+                else if (d == ringW + 1)
+                    c = inner;
+                else
+                    c = y >= h - 2 - ringW - 1 ? shade : fill;
+                grid[x, y] = c;
+            }
+        return grid;
+    }
+
+    /// <summary>The key=value fields of a generated picture, with the keys a generator read.</summary>
+    public sealed class Fields
+    {
+        private readonly Dictionary<string, string> _props;
+        private readonly string _where;
+
+        public Fields(Dictionary<string, string> props, string where)
+        {
+            _props = props;
+            _where = where;
+        }
+
+        public HashSet<string> Used { get; } = new();
+
+        private string? Get(string key)
+        {
+            Used.Add(key);
+            return _props.TryGetValue(key, out var v) ? v : null;
+        }
+
+        public (int W, int H) Size
+        {
+            get
+            {
+                var s = Get("size") ?? "16,16";
+                var v = PixelTextParser.ParseInts(s, 2, _where);
+                return (v[0], v[1]);
+            }
+        }
+
+        public char Char(string key, char? fallback = null)
+        {
+            var v = Get(key);
+            if (v == null)
+                return fallback ?? throw new FormatException($"{_where}: the generator needs '{key}'.");
+            if (v.Length != 1)
+                throw new FormatException($"{_where}: '{key}' must be one palette character.");
+            return v[0];
+        }
+
+        public int Int(string key, int fallback)
+        {
+            var v = Get(key);
+            return v == null ? fallback : PixelTextParser.ParseInts(v, 1, _where)[0];
+        }
+
+        public IEnumerable<(char C, int N)> Counts(string key)
+        {
+            var v = Get(key);
+            if (string.IsNullOrEmpty(v))
+                yield break;
+            foreach (var part in v.Split(','))
+            {
+                var bits = part.Split(':');
+                if (bits.Length != 2 || bits[0].Length != 1)
+                    throw new FormatException($"{_where}: '{part}' should look like C:N.");
+                yield return (bits[0][0], PixelTextParser.ParseInts(bits[1], 1, _where)[0]);
+            }
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Xml.Linq;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// A drawn picture: an SVG file (editable in Inkscape) whose root names its atlas and whose groups name
+/// the pictures cut from it. Attributes in the namespace "urn:brimzo:art" (prefix b):
+/// <list type="bullet">
+/// <item>root b:atlas: atlas path of the pictures; b:sprite: the picture's name when the file has no variants;
+/// b:thumb-atlas with b:thumb-scale: where the thumbnails named by b:thumb go, and how much smaller;</item>
+/// <item>a group's b:sprite: one picture of everything that is not another picture's group, plus this group
+/// (faces over one head); with b:alone="true" the group is drawn by itself (a costume layer);
+/// b:thumb on a picture's group or on the root: also make a small copy under that name.</item>
+/// </list>
+/// Rendering snaps every colour to the nearest palette colour and every edge to full or no cover, so the
+/// drawn pictures share the pixel style of the rest.
+/// </summary>
+public sealed class SvgArtSource
+{
+    public static readonly XNamespace Art = "urn:brimzo:art";
+
+    private readonly XDocument _document;
+    private readonly List<(string Name, XElement? Group, bool Alone, float Scale)> _pictures;
+
+    private SvgArtSource(string atlas, string origin, XDocument document, List<(string, XElement?, bool, float)> pictures)
+    {
+        Atlas = atlas;
+        Origin = origin;
+        _document = document;
+        _pictures = pictures;
+    }
+
+    public string Atlas { get; }
+    public string Origin { get; }
+    public IEnumerable<string> SpriteNames => _pictures.Select(p => p.Name);
+
+    /// <summary>The sources of one file: one for its own atlas and, when it has thumbnails, one for theirs.</summary>
+    public static IEnumerable<SvgArtSource> Read(string text, string origin)
+    {
+        var doc = XDocument.Parse(text, LoadOptions.None);
+        var root = doc.Root ?? throw new FormatException($"{origin}: empty SVG.");
+        var atlas = (string?)root.Attribute(Art + "atlas") ?? throw new FormatException($"{origin}: the root needs b:atlas.");
+        var variants = root.Descendants().Where(e => e.Attribute(Art + "sprite") != null).ToList();
+        var own = new List<(string, XElement?, bool, float)>();
+        var thumbs = new List<(string, XElement?, bool, float)>();
+        var thumbScale = 1f / (float?)root.Attribute(Art + "thumb-scale") ?? 0.25f;
+        if (variants.Count == 0)
+        {
+            var name = (string?)root.Attribute(Art + "sprite") ?? throw new FormatException($"{origin}: no b:sprite on the root or on any group.");
+            own.Add((name, null, false, 1f));
+            if ((string?)root.Attribute(Art + "thumb") is { } t)
+                thumbs.Add((t, null, false, thumbScale));
+        }
+        foreach (var v in variants)
+        {
+            var alone = (string?)v.Attribute(Art + "alone") == "true";
+            own.Add(((string)v.Attribute(Art + "sprite")!, v, alone, 1f));
+            if ((string?)v.Attribute(Art + "thumb") is { } t)
+                thumbs.Add((t, v, alone, thumbScale));
+        }
+        yield return new SvgArtSource(atlas, origin, doc, own);
+        if (thumbs.Count > 0)
+        {
+            var thumbAtlas = (string?)root.Attribute(Art + "thumb-atlas") ?? throw new FormatException($"{origin}: thumbnails need b:thumb-atlas on the root.");
+            yield return new SvgArtSource(thumbAtlas, origin, doc, thumbs);
+        }
+    }
+
+    /// <summary>Renders every picture of this source (each a fresh copy of the document with the other variants hidden).</summary>
+    public IEnumerable<ArtSprite> Render(PixelPalette palette)
+    {
+        var root = _document.Root!;
+        var (w, h) = SizeOf(root);
+        var pivot = ParsePivot((string?)root.Attribute(Art + "pivot"));
+        foreach (var (name, group, alone, scale) in _pictures)
+        {
+            var doc = new XDocument(_document);
+            var groups = doc.Root!.Descendants().Where(e => e.Attribute(Art + "sprite") != null).ToList();
+            foreach (var g in groups)
+            {
+                var isThis = (string?)g.Attribute(Art + "sprite") == (string?)group?.Attribute(Art + "sprite");
+                if (!isThis)
+                    g.SetAttributeValue("display", "none");
+            }
+            if (alone && group != null)
+                HideAllBut(doc.Root!, groups.First(g => (string?)g.Attribute(Art + "sprite") == (string?)group.Attribute(Art + "sprite")));
+            var pw = Math.Max(1, (int)MathF.Round(w * scale));
+            var ph = Math.Max(1, (int)MathF.Round(h * scale));
+            var image = Rasterise(doc.ToString(SaveOptions.DisableFormatting), pw, ph, w, h);
+            Pixelise(image, palette);
+            yield return new ArtSprite(Atlas, name, image) { Pivot = pivot, PixelsPerUnit = ArtScale.WorldPixelsPerUnit, Origin = Origin };
+        }
+    }
+
+    private static (int W, int H) SizeOf(XElement root)
+    {
+        var w = (string?)root.Attribute("width");
+        var h = (string?)root.Attribute("height");
+        if (w == null || h == null)
+            throw new FormatException("An art SVG needs width and height in pixels.");
+        return ((int)PixelTextParser.ParseFloat(w.Replace("px", ""), "svg"), (int)PixelTextParser.ParseFloat(h.Replace("px", ""), "svg"));
+    }
+
+    private static (float, float) ParsePivot(string? s)
+    {
+        if (string.IsNullOrEmpty(s))
+            return (0.5f, 0.5f);
+        var p = s.Split(',');
+        return (PixelTextParser.ParseFloat(p[0], "svg pivot"), PixelTextParser.ParseFloat(p[1], "svg pivot"));
+    }
+
+    /// <summary>Hides every element that is neither <paramref name="keep"/>, one of its ancestors, nor a definition.</summary>
+    private static void HideAllBut(XElement root, XElement keep)
+    {
+        var path = keep.AncestorsAndSelf().ToHashSet();
+        foreach (var e in root.Descendants().ToList())
+        {
+            if (path.Contains(e) || e.Ancestors().Contains(keep) || e.Name.LocalName == "defs" || e.Ancestors().Any(a => a.Name.LocalName == "defs"))
+                continue;
+            if (e.Parent != null && path.Contains(e.Parent))
+                e.SetAttributeValue("display", "none");
+        }
+    }
+
+    private static Image Rasterise(string svgText, int width, int height, int svgWidth, int svgHeight)
+    {
+        using var svg = new SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
+        var picture = svg.Load(stream) ?? throw new FormatException("The SVG could not be read.");
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / (float)svgWidth, height / (float)svgHeight);
+            canvas.DrawPicture(picture);
+        }
+        var bytes = bitmap.Bytes;
+        var pixels = new uint[width * height];
+        Buffer.BlockCopy(bytes, 0, pixels, 0, Math.Min(bytes.Length, pixels.Length * 4));
+        if (!BitConverter.IsLittleEndian)
+            for (var i = 0; i < pixels.Length; i++)
+                pixels[i] = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(pixels[i]);
+        return new Image(width, height, pixels);
+    }
+
+    /// <summary>Full or no cover for every pixel, and the nearest palette colour for every covered one.</summary>
+    internal static void Pixelise(Image image, PixelPalette palette)
+    {
+        var colors = palette.Colors.Values.Where(c => c >> 24 == 0xFF).Distinct().ToArray();
+        var cache = new Dictionary<uint, uint>();
+        var px = image.Pixels;
+        for (var i = 0; i < px.Length; i++)
+        {
+            var c = px[i];
+            if (c >> 24 < 128)
+            {
+                px[i] = 0;
+                continue;
+            }
+            var rgb = c | 0xFF000000;
+            if (!cache.TryGetValue(rgb, out var snapped))
+                cache[rgb] = snapped = Nearest(rgb, colors);
+            px[i] = snapped;
+        }
+    }
+
+    private static uint Nearest(uint c, uint[] colors)
+    {
+        int r = (int)(c & 0xFF), g = (int)((c >> 8) & 0xFF), b = (int)((c >> 16) & 0xFF);
+        var best = colors[0];
+        var bestD = long.MaxValue;
+        foreach (var p in colors)
+        {
+            int dr = r - (int)(p & 0xFF), dg = g - (int)((p >> 8) & 0xFF), db = b - (int)((p >> 16) & 0xFF);
+            // Weighted towards green as the eye is: keeps skin and wood from turning grey.
+            long d = 3L * dr * dr + 4L * dg * dg + 2L * db * db;
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+}
