@@ -19,6 +19,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputReader _input = new();
     private readonly DeferredAudio _audio = new();
+    private readonly WindowMinimised _minimised = new();
     private EngineRuntime? _runtime;
     private SceneRenderer? _renderer;
     private TextureCache? _textures;
@@ -107,6 +108,10 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
         if (_toggleHeld)
             _runtime.Input.Next.KeysHeld.Remove(Brimzo.Engine.Input.Key.Enter);
+        // A minimised window is the desktop's paused application: the game hears it and saves what it must.
+        var minimised = _minimised.IsMinimised(Window.Handle);
+        if (minimised != _runtime.IsPaused)
+            _runtime.SetApplicationPaused(minimised);
         var dt = (float)TargetElapsedTime.TotalSeconds;
         _runtime.Step(dt);
         _audio.Tick(dt);

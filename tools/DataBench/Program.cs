@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Brimzo.DataBench.StoreBenchmarks).Assembly).Run(args);

@@ -1,0 +1,63 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Brimzo.Engine;
+using Brimzo.Engine.Platform;
+using Brimzo.Game;
+
+namespace Brimzo.DataBench;
+
+/// <summary>
+/// The persistent store at the size of a long game: 200 global keys and ten used save slots, each slot with
+/// 60 string-data entries and 25 items. Opening reads and parses "/userdata"; the automatic save rebuilds both
+/// slot documents of slot "0" in memory; the diary save writes the whole store to the disk (flushed).
+/// </summary>
+[MemoryDiagnoser]
+public class StoreBenchmarks
+{
+    private string _dir = "";
+    private EngineRuntime _runtime = null!;
+    private csDataReadWriteManager _manager = null!;
+    private csGameInfoController _info = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        _runtime = new EngineRuntime(PlatformServices.CreateHeadless(_dir));
+        _manager = csDataReadWriteManager.GetInstance();
+        _manager.TryToStartSaveManager_TEST(null);
+        var store = csPlayerSecure.GetInstance();
+        for (var i = 0; i < 200; i++)
+            store.SetString("GlobalKey_" + i.ToString(CultureInfo.InvariantCulture), "value number " + i.ToString(CultureInfo.InvariantCulture));
+
+        _info = new GameObject("PlayGameController").AddComponent<csGameInfoController>();
+        for (var i = 0; i < 60; i++)
+            _info.SetStringData("GroundStateKey_" + i.ToString(CultureInfo.InvariantCulture), "item_little_seed", false);
+        for (var i = 0; i < 25; i++)
+            _info.SetItemCount("item_key_" + i.ToString(CultureInfo.InvariantCulture), (i * 7).ToString(CultureInfo.InvariantCulture));
+        for (var slot = 0; slot < 10; slot++)
+            _info.SaveData(slot.ToString(CultureInfo.InvariantCulture), "TileMap_3_1_generated", "7", "1");
+        _manager.SaveDataLocalFile();
+        Console.WriteLine($"// userdata: {new FileInfo(_manager.UserDataPath).Length} bytes, {_manager.mInfoJson.Count} keys");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Benchmark]
+    public int OpenStore()
+    {
+        _manager.TryToStartSaveManager_TEST(null);
+        return _manager.mInfoJson.Count;
+    }
+
+    [Benchmark]
+    public void AutomaticSaveOfSlotZero() => _info.SaveData("0", "TileMap_3_1_generated", "7", "1");
+
+    [Benchmark]
+    public bool DiaryWriteOfWholeStore() => _manager.SaveDataLocalFile();
+}
