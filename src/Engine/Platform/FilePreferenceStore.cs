@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -5,12 +6,14 @@ namespace Brimzo.Engine.Platform;
 
 /// <summary>
 /// The desktop preference store: a JSON file in the data directory, rewritten atomically on every change.
-/// A file that cannot be read is kept aside as "*.corrupt" and the store starts empty.
+/// A file that is not a JSON object of values (damaged, empty, foreign) is kept aside as "*.corrupt" and the
+/// store starts empty; a file that cannot be read at all is left alone and not overwritten in this run.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     private readonly string _path;
     private readonly Dictionary<string, JsonNode> _values = new();
+    private bool _readOnly;
 
     public FilePreferenceStore(string path)
     {
@@ -24,14 +27,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(_path)) is JsonObject obj)
-                foreach (var (k, v) in obj)
-                    if (v != null)
-                        _values[k] = v.DeepClone();
+            var text = StrictUtf8.Decode(File.ReadAllBytes(_path));
+            if (JsonNode.Parse(text) is not JsonObject obj)
+                throw new JsonException("not a JSON object");
+            var values = new Dictionary<string, JsonNode>();
+            // Enumerating is where a repeated key shows.
+            foreach (var (k, v) in obj)
+                if (v != null)
+                    values[k] = v.DeepClone();
+            foreach (var (k, v) in values)
+                _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
-            File.Copy(_path, _path + ".corrupt", overwrite: true);
+            DamagedFile.SetAside(_path, ".corrupt");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable for now is not damaged: the file stays, and nothing overwrites it in this run.
+            _readOnly = true;
         }
     }
 
@@ -69,6 +83,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public void Save()
     {
+        if (_readOnly)
+            return;
         var obj = new JsonObject();
         foreach (var (k, v) in _values)
             obj[k] = v.DeepClone();

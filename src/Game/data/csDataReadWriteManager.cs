@@ -65,7 +65,6 @@ public sealed class csDataReadWriteManager : Component
     };
 
     private static readonly JsonSerializerOptions s_fileJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static csDataReadWriteManager? _instance;
 
@@ -135,7 +134,7 @@ public sealed class csDataReadWriteManager : Component
         var problem = ParseStore(bytes, out var store);
         if (problem == null)
             return store!;
-        var keptAs = SetAside(path);
+        var keptAs = DamagedFile.SetAside(path, ".damaged");
         Debug.LogError(keptAs == null
             ? $"userdata: the save file is {problem}; starting with an empty store. It could not be moved aside, so saving is off for this run."
             : $"userdata: the save file is {problem}; starting with an empty store. The file is kept as \"{Path.GetFileName(keptAs)}\".");
@@ -154,7 +153,7 @@ public sealed class csDataReadWriteManager : Component
             return "empty";
         try
         {
-            var node = JsonNode.Parse(s_strictUtf8.GetString(bytes));
+            var node = JsonNode.Parse(StrictUtf8.Decode(bytes));
             if (node is not JsonObject obj)
                 return "not a store (its JSON is not an object)";
             // Touching every member makes a document with repeated keys fail here rather than later.
@@ -167,24 +166,6 @@ public sealed class csDataReadWriteManager : Component
         catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
             return "damaged (" + e.GetType().Name + ")";
-        }
-    }
-
-    /// <summary>Moves a damaged file to a new name beside it; returns that path, or null when it could not be moved.</summary>
-    private static string? SetAside(string path)
-    {
-        var target = path + ".damaged";
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}" + (n > 1 ? "-" + n : "");
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"userdata: moving the damaged file aside failed: {e.Message}");
-            return null;
         }
     }
 
@@ -293,6 +274,17 @@ public sealed class csDataReadWriteManager : Component
         if (!string.IsNullOrEmpty(_version))
             DATA_VERSION = _version;
     }
+
+    /// <summary>
+    /// Asks the game server to clear the player's data there; when the answer arrives the store is emptied
+    /// (in memory: the file changes only at the next save) and the answer goes to the listener.
+    /// </summary>
+    public void ClearAllDataReload(HttpResponser? _listener)
+        => csNorelHttpManager.GetInstance().SetClearDataAll(answer =>
+        {
+            mInfoJson = new JsonObject();
+            _listener?.Invoke(answer);
+        });
 
     // ----- changed-key marks -----
 

@@ -83,6 +83,15 @@ public sealed class PersistentStoreTests : IDisposable
         Assert.Equal(new[] { "userdata" }, _folder.FileNames());
     }
 
+    [Fact]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_still_opens()
+    {
+        File.WriteAllText(_folder.UserData, "{\"UserNickName\":\"소리\"}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var run = new DataRun(_folder);
+        Assert.Equal("소리", run.Store.GetString("UserNickName"));
+        Assert.Equal(new[] { "userdata" }, _folder.FileNames());
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "empty", Array.Empty<byte>() },
@@ -262,6 +271,26 @@ public sealed class PersistentStoreTests : IDisposable
         run.Manager.ErrorFlushListener(99, "again");
         run.StepSeconds(1.1f);
         Assert.Equal(fatal, run.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Clearing_all_data_asks_the_server_and_empties_the_store_when_it_answers()
+    {
+        using var run = new DataRun(_folder);
+        var http = (FakeHttpClient)run.Platform.Http;
+        http.Responder = _ => (200, "{\"status\":1}");
+        run.Platform.ProtectedStorage.Set(csNorelHttpManager.AccessTokenKey, "token");
+        run.Store.SetString("CURRENT_PLAYER_GOLD", "10");
+        run.Manager.SaveDataLocalFile();
+        string? answer = null;
+
+        run.Manager.ClearAllDataReload(a => answer = a);
+        run.Step(3);
+
+        Assert.EndsWith("userdata/clearDataAll", Assert.Single(http.Requests).Data.Url);
+        Assert.Equal("{\"status\":1}", answer);
+        Assert.Empty(run.Manager.mInfoJson);
+        Assert.Contains("CURRENT_PLAYER_GOLD", File.ReadAllText(_folder.UserData));
     }
 
     [Fact]
