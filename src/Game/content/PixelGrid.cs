@@ -56,6 +56,16 @@ public sealed class PixelGrid
         return copy;
     }
 
+    /// <summary>Each pixel becomes a square of <paramref name="factor"/> pixels.</summary>
+    public PixelGrid Scale(int factor)
+    {
+        var copy = new PixelGrid(Width * factor, Height * factor);
+        for (var y = 0; y < copy.Height; y++)
+            for (var x = 0; x < copy.Width; x++)
+                copy[x, y] = this[x / factor, y / factor];
+        return copy;
+    }
+
     /// <summary>Turns the picture a quarter clockwise (width and height swap).</summary>
     public PixelGrid RotateClockwise()
     {

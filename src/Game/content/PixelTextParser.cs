@@ -194,6 +194,9 @@ public sealed class PixelTextParser
                     case "flip":
                         grid = grid.FlipX();
                         break;
+                    case "scale":
+                        grid = grid.Scale(Math.Max(1, (int)ParseFloat(value, _where)));
+                        break;
                     case "rot":
                         var turns = (int)ParseFloat(value, _where) / 90;
                         for (var t = 0; t < ((turns % 4) + 4) % 4; t++)
@@ -239,7 +242,7 @@ public sealed class PixelTextParser
                         break;
                 }
             }
-            foreach (var k in new[] { "flip", "rot", "shift", "swap", "canvas", "over", "from" })
+            foreach (var k in new[] { "flip", "rot", "scale", "shift", "swap", "canvas", "over", "from" })
                 props.Remove(k);
             foreach (var (row, pixels, where) in _overrides)
             {
