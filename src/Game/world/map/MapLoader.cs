@@ -10,12 +10,17 @@ public static class MapLoader
     public const string Extension = ".tmj";
     public const string ContentFolder = "maps";
 
-    /// <summary>Serves the maps of the game's content folder.</summary>
+    /// <summary>Maps for development scenes only, kept apart from the game's maps.</summary>
+    public const string DevelopmentFolder = "maps/dev";
+
+    /// <summary>Serves the maps of the game's content folder, then the development maps.</summary>
     public static void Install(EngineRuntime runtime)
     {
         var content = runtime.Platform.ContentDirectory;
-        if (content.Length > 0)
-            AddFolder(runtime, Path.Combine(content, ContentFolder));
+        if (content.Length == 0)
+            return;
+        AddFolder(runtime, Path.Combine(content, ContentFolder));
+        AddFolder(runtime, Path.Combine(content, DevelopmentFolder));
     }
 
     /// <summary>Serves the maps of <paramref name="folder"/> as templates "Prefabs/" + map name.</summary>

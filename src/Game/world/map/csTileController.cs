@@ -31,6 +31,7 @@ public sealed class csTileController : Component
     {
         TileGenerateDone();
         MapSettingNotify();
+        HandPlayerToCatchers();
     }
 
     /// <summary>Builds rows, index, nodes and neighbour tables from <see cref="mTileContainer"/>.</summary>
@@ -80,7 +81,17 @@ public sealed class csTileController : Component
     {
         if (csNorelExtensions.IsNullOrDestroyed(mPlayerObject))
             return;
-        mPlayerObject!.SendMessage("RefreshCharacterPosition");
+        mPlayerObject!.GetComponent<csCharacterController>()?.RefreshCharacterPosition();
+    }
+
+    /// <summary>The monsters of the map hunt the player the play scene gave the map.</summary>
+    public void HandPlayerToCatchers()
+    {
+        if (csNorelExtensions.IsNullOrDestroyed(mPlayerObject))
+            return;
+        foreach (var catcher in GameObject.GetComponentsInChildren<csMonsterCatcherBase>(includeInactive: true))
+            if (csNorelExtensions.IsNullOrDestroyed(catcher.mPlayerObject))
+                catcher.mPlayerObject = mPlayerObject;
     }
 
     /// <summary>The tile at column x, row y, or none outside the grid.</summary>

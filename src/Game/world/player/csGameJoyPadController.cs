@@ -1,0 +1,145 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The on-screen pad: four direction buttons in one group, A and B in the other. Every frame it works out the
+/// pressed direction: from the interface widget under the first touch, or, with no touch, from the direction
+/// button that a key or gamepad button holds down (the one pressed last wins). The player reads the result
+/// from <see cref="mState"/>, so the pad is the one source of movement whatever the device.
+/// </summary>
+public sealed class csGameJoyPadController : Component
+{
+    public const string UpButton = "ui_gameplay_up_btn";
+    public const string DownButton = "ui_gameplay_under_btn";
+    public const string LeftButton = "ui_gameplay_left_btn";
+    public const string RightButton = "ui_gameplay_right_btn";
+    public const string ClickSound = "Effect_UI_Click";
+
+    public static readonly Color Normal = Color.FromBytes(255, 255, 255, 255);
+    public static readonly Color Pressed = Color.FromBytes(0, 255, 0, 255);
+
+    public string mState = "";
+    public UISprite? mBtn_Up;
+    public UISprite? mBtn_Down;
+    public UISprite? mBtn_Left;
+    public UISprite? mBtn_Right;
+    public csPlayGameController? mPlayController;
+    public GameObject? mButtonListLeft;
+    public GameObject? mButtonListRight;
+    public bool mEnableJoyPad = true;
+
+    private readonly List<string> _held = new();
+
+    public static string DirectionOf(string buttonName) => buttonName switch
+    {
+        UpButton => "UP",
+        DownButton => "DOWN",
+        LeftButton => "LEFT",
+        RightButton => "RIGHT",
+        _ => "",
+    };
+
+    protected override void Start()
+    {
+        foreach (var sprite in new[] { mBtn_Up, mBtn_Down, mBtn_Left, mBtn_Right })
+        {
+            var button = sprite?.GetComponent<UIButton>();
+            if (button == null)
+                continue;
+            var direction = DirectionOf(button.Name);
+            button.OnPress += pressed =>
+            {
+                _held.Remove(direction);
+                if (pressed)
+                    _held.Add(direction);
+            };
+        }
+    }
+
+    protected override void Update() => SettingColorButton(ReadDirection());
+
+    private string ReadDirection()
+    {
+        var input = Runtime.Input;
+        foreach (var touch in input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Ended)
+                continue;
+            // Only the first touch counts: a second finger on a button does not steer.
+            var hit = Runtime.UI.HitTest(Runtime.UI.ScreenToUI(touch.Position));
+            return hit == null ? "" : DirectionOf(hit.Name);
+        }
+        return _held.Count > 0 ? _held[^1] : "";
+    }
+
+    /// <summary>Takes the pressed direction and tints its button green, the others white.</summary>
+    public void SettingColorButton(string state)
+    {
+        if (state == mState)
+            return;
+        mState = state;
+        foreach (var b in new[] { mBtn_Up, mBtn_Down, mBtn_Left, mBtn_Right })
+            if (b != null)
+                b.Color = Normal;
+        var lit = state switch
+        {
+            "UP" => mBtn_Up,
+            "DOWN" => mBtn_Down,
+            "LEFT" => mBtn_Left,
+            "RIGHT" => mBtn_Right,
+            _ => null,
+        };
+        if (lit != null)
+            lit.Color = Pressed;
+    }
+
+    public void ButtonAction_A()
+    {
+        Runtime.Platform.Audio.Play(ClickSound, AudioCategory.Effect);
+        Player()?.CharacterAction();
+    }
+
+    public void ButtonAction_B()
+    {
+        Runtime.Platform.Audio.Play(ClickSound, AudioCategory.Effect);
+        mPlayController?.ShowInventory();
+    }
+
+    public void ShowKeyPad()
+    {
+        Debug.Log("Show Key Pad");
+        if (mEnableJoyPad)
+            Invoke(nameof(TimeDelayShowKeyPad), 0.2f);
+    }
+
+    public void TimeDelayShowKeyPad()
+    {
+        if (mPlayController != null && mPlayController.IsKeyPadHeldByPopup())
+            return;
+        mButtonListLeft?.SetActive(true);
+        mButtonListRight?.SetActive(true);
+    }
+
+    public void HideKeyPad()
+    {
+        CancelInvoke(nameof(TimeDelayShowKeyPad));
+        mButtonListLeft?.SetActive(false);
+        mButtonListRight?.SetActive(false);
+        _held.Clear();
+    }
+
+    public void CompusionPadControlEnable(bool enable)
+    {
+        Debug.Log("Thi is CompusionSetting ---> " + (enable ? "True" : "False"));
+        mEnableJoyPad = enable;
+        if (!enable)
+            HideKeyPad();
+    }
+
+    public bool Get_KeyPad_Enable_State() => mButtonListLeft is { ActiveSelf: true } && mButtonListRight is { ActiveSelf: true };
+
+    private csCharacterController? Player()
+    {
+        var player = mPlayController?.mPlayerObject;
+        return csNorelExtensions.IsNullOrDestroyed(player) ? null : player!.GetComponent<csCharacterController>();
+    }
+}
