@@ -5,7 +5,11 @@ using Brimzo.Game.Tests.Support;
 namespace Brimzo.Game.Tests.World;
 
 /// <summary>An object placed on a fixture map: its Tiled id, name, class list, cell and custom properties.</summary>
-public sealed record FixtureObject(int Id, string Name, string Type, int X, int Y, params (string Name, string Type, object Value)[] Properties);
+public sealed record FixtureObject(int Id, string Name, string Type, int X, int Y, params (string Name, string Type, object Value)[] Properties)
+{
+    /// <summary>A tile picture (gid) makes the object one of its own instead of components on its cell.</summary>
+    public int Gid { get; init; }
+}
 
 /// <summary>
 /// Small maps for the world's tests, written as Tiled files and read back through the real loader. Rows are
@@ -69,12 +73,19 @@ public sealed class MapFixtures : IDisposable
                 new Dictionary<string, object>
                 {
                     ["id"] = 2, ["name"] = "events", ["type"] = "objectgroup", ["x"] = 0, ["y"] = 0, ["opacity"] = 1, ["visible"] = true,
-                    ["objects"] = objects.Select(o => new Dictionary<string, object>
-                    {
-                        ["id"] = o.Id, ["name"] = o.Name, ["type"] = o.Type, ["point"] = true,
-                        ["x"] = (o.X + 0.5f) * 16, ["y"] = (o.Y + 0.5f) * 16, ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
-                        ["properties"] = o.Properties.Select(Prop).ToList(),
-                    }).ToList(),
+                    ["objects"] = objects.Select(o => o.Gid == 0
+                        ? new Dictionary<string, object>
+                        {
+                            ["id"] = o.Id, ["name"] = o.Name, ["type"] = o.Type, ["point"] = true,
+                            ["x"] = (o.X + 0.5f) * 16, ["y"] = (o.Y + 0.5f) * 16, ["width"] = 0, ["height"] = 0, ["rotation"] = 0, ["visible"] = true,
+                            ["properties"] = o.Properties.Select(Prop).ToList(),
+                        }
+                        : new Dictionary<string, object>
+                        {
+                            ["id"] = o.Id, ["name"] = o.Name, ["type"] = o.Type, ["gid"] = o.Gid,
+                            ["x"] = o.X * 16, ["y"] = (o.Y + 1) * 16, ["width"] = 16, ["height"] = 16, ["rotation"] = 0, ["visible"] = true,
+                            ["properties"] = o.Properties.Select(Prop).ToList(),
+                        }).ToList(),
                 },
             },
         };
@@ -88,8 +99,22 @@ public sealed class MapFixtures : IDisposable
     public GameTestHost Host()
     {
         var host = new GameTestHost();
+        host.OpenStore();
         MapLoader.AddFolder(host.Runtime, Folder);
         return host;
+    }
+
+    /// <summary>
+    /// A world scene on a map of these rows: play controller, camera, pad and the player on
+    /// <paramref name="start"/>, one frame run so the grid is built and the player placed.
+    /// </summary>
+    public (GameTestHost Host, WorldDevSceneBuilder.World World) World(string name, string[] rows, (int X, int Y) start, params FixtureObject[] objects)
+    {
+        Write(name, rows, objects);
+        var host = Host();
+        var world = WorldDevSceneBuilder.BuildWorld(name, new System.Numerics.Vector2(start.X, start.Y));
+        host.Step();
+        return (host, world);
     }
 
     /// <summary>Creates the map from its template and runs a frame, so its grid is built.</summary>
