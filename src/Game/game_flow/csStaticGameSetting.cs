@@ -1,11 +1,12 @@
 using System.Xml;
-using System.Xml.Linq;
 
 namespace Brimzo.Game;
 
 /// <summary>
-/// Class-level settings. Test mode (the alternate game server) is on when the "Setting" resource names at
-/// least one active logger; it is decided once per process.
+/// Class-level settings. Test mode (the alternate game server) is decided once per process from the "Setting"
+/// resource: by its "isTestMode" element when it has one, else by whether it names at least one active logger.
+/// The shipped resource says "false", because its release logger (warnings and errors to a file) is no sign of
+/// a test run.
 /// </summary>
 public static partial class csStaticGameSetting
 {
@@ -29,9 +30,9 @@ public static partial class csStaticGameSetting
         {
             try
             {
-                m_isEnableLog = HasActiveLogger(text.Text);
+                m_isEnableLog = IsTestModeSetting(text.Text);
             }
-            catch (Exception e) when (e is XmlException or InvalidOperationException)
+            catch (Exception e) when (e is XmlException or InvalidDataException)
             {
                 Debug.LogError("LogSettingData load error : " + e.Message);
             }
@@ -41,22 +42,10 @@ public static partial class csStaticGameSetting
     }
 
     /// <summary>Whether the settings document's logger list holds an active logger. DTDs are refused.</summary>
-    public static bool HasActiveLogger(string xml)
-    {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(new StringReader(xml), settings);
-        var doc = XDocument.Load(reader);
-        var list = doc.Root?.Element("loggerList");
-        if (list == null)
-            return false;
-        foreach (var logger in list.Elements("MLogger"))
-        {
-            var active = (string?)logger.Element("isActive") ?? (string?)logger.Attribute("isActive");
-            if (string.Equals(active?.Trim(), "true", StringComparison.OrdinalIgnoreCase))
-                return true;
-        }
-        return false;
-    }
+    public static bool HasActiveLogger(string xml) => MLogSettingData.Parse(xml).loggerList.Any(l => l.isActive);
+
+    /// <summary>Whether the settings document selects the alternate server. DTDs are refused.</summary>
+    public static bool IsTestModeSetting(string xml) => MLogSettingData.Parse(xml).IsTestMode;
 
     public static string Get_Norelworks_API_Server()
     {

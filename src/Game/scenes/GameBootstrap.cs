@@ -19,7 +19,7 @@ public static class GameBootstrap
 
     public static void Configure(EngineRuntime runtime)
     {
-        EngineLogBridge.Install(runtime);
+        MLogCallbackManager.Install(runtime);
         var content = runtime.Platform.ContentDirectory;
         if (content.Length > 0)
             runtime.Resources.AddTextFolder(content);

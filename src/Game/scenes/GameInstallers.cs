@@ -10,5 +10,6 @@ public static class GameInstallers
     {
         WorldInstaller.Install,
         ArtInstaller.Install,
+        MQuorixMain.Install,
     };
 }

@@ -1,0 +1,7 @@
+namespace Brimzo.Game;
+
+public enum LogFileType
+{
+    JSON = 0,
+    XML = 1,
+}

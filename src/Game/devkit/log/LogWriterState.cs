@@ -1,0 +1,10 @@
+namespace Brimzo.Game;
+
+public enum LogWriterState
+{
+    NONE = 0,
+    INITIALIZING = 1,
+    READY = 2,
+    WRITING = 4,
+    ERROR = 10,
+}

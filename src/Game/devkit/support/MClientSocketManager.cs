@@ -1,0 +1,221 @@
+using System.Buffers.Binary;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// Carries log records to the desktop log tool over TCP. Three seconds after it starts it connects once to
+/// <see cref="ip"/>:<see cref="port"/> and never again; from then on its send loop sends one queued record a
+/// frame, each as a packet of four bytes of payload length (little-endian) and the record as UTF-8 JSON text.
+/// Records written before the connection exists wait in the queue. What the tool sends back is read and dropped.
+/// <para>
+/// The routines run on the kit's main object on the main thread; the socket's completions run on worker
+/// threads and touch only the connection and send flags. <see cref="Write"/> may be called from any thread.
+/// </para>
+/// </summary>
+public sealed class MClientSocketManager : IDisposable
+{
+    public const int DefaultPort = 1898;
+    public const float ConnectDelay = 3f;
+
+    public static string ip = "";
+    public static int port = DefaultPort;
+
+    private static readonly object syncRoot = new();
+    private static MClientSocketManager? s_instance;
+
+    private Socket? _socket;
+    private NetworkStream? _stream;
+    private int _packetSize;
+    private readonly byte[] _packetSizeBuffer = new byte[4];
+    private readonly byte[] _receiveDataBuffer = new byte[4096];
+    private volatile bool _isSocketWorking;
+    private volatile bool _isConnected;
+    private volatile bool _isClosed;
+    private readonly ConcurrentQueue<MLogData> _sendLogDataQueue = new();
+    private int _sentCount;
+    private string _targetIp = "";
+    private int _targetPort;
+
+    /// <summary>The shared transport, created and started on first use.</summary>
+    public static MClientSocketManager instance
+    {
+        get
+        {
+            lock (syncRoot)
+            {
+                if (s_instance == null)
+                {
+                    s_instance = new MClientSocketManager();
+                    s_instance.Start();
+                }
+                return s_instance;
+            }
+        }
+    }
+
+    public bool isConnected => _isConnected;
+
+    /// <summary>A send is in progress.</summary>
+    public bool isSocketWorking => _isSocketWorking;
+
+    public int queuedCount => _sendLogDataQueue.Count;
+
+    /// <summary>Records sent so far (each numbered in its packet).</summary>
+    public int sentCount => Volatile.Read(ref _sentCount);
+
+    /// <summary>The size of the last packet sent, header included.</summary>
+    public int lastPacketSize => Volatile.Read(ref _packetSize);
+
+    public void Write(MLogData data)
+    {
+        if (!_isClosed)
+            _sendLogDataQueue.Enqueue(data);
+    }
+
+    /// <summary>The first address the device's own host name resolves to, or "" when it resolves to none.</summary>
+    public static string GetHostEntry()
+    {
+        try
+        {
+            var addresses = Dns.GetHostEntry(Dns.GetHostName()).AddressList;
+            return addresses.Length > 0 ? addresses[0].ToString() : "";
+        }
+        catch (SocketException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Starts the connection routine and the send loop on the kit's main object, when a game is running.</summary>
+    internal void Start()
+    {
+        if (!EngineRuntime.HasCurrent)
+            return;
+        MQuorixMain.QueueOnMainThread(() =>
+        {
+            var host = MQuorixMain.GetInstance();
+            host.StartCoroutine(ConnectRoutine());
+            host.StartCoroutine(SendLoop());
+        });
+    }
+
+    internal IEnumerator ConnectRoutine()
+    {
+        yield return new WaitForSeconds(ConnectDelay);
+        if (_isClosed)
+            yield break;
+        _targetIp = ip;
+        _targetPort = port;
+        try
+        {
+            _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            _ = ConnectAsync(_socket, _targetIp, _targetPort);
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException or FormatException)
+        {
+            ReportNoConnection();
+        }
+    }
+
+    private async Task ConnectAsync(Socket socket, string address, int toPort)
+    {
+        try
+        {
+            await socket.ConnectAsync(IPAddress.Parse(address), toPort).ConfigureAwait(false);
+            _stream = new NetworkStream(socket, ownsSocket: false);
+            _isConnected = true;
+        }
+        catch (Exception e) when (e is SocketException or FormatException or ObjectDisposedException or ArgumentException)
+        {
+            ReportNoConnection();
+            return;
+        }
+        await ReceiveAndDropAsync(socket).ConfigureAwait(false);
+    }
+
+    // The tool does not answer today; whatever it sends is read so the connection does not stall, then dropped.
+    private async Task ReceiveAndDropAsync(Socket socket)
+    {
+        try
+        {
+            var got = await socket.ReceiveAsync(_packetSizeBuffer, SocketFlags.None).ConfigureAwait(false);
+            while (got > 0)
+                got = await socket.ReceiveAsync(_receiveDataBuffer, SocketFlags.None).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // The connection is gone; the send loop sees it on its next send.
+        }
+    }
+
+    private void ReportNoConnection()
+    {
+        var text = "[MLogSocketWriter] SocketException : can not connect to " + _targetIp;
+        MQuorixMain.QueueOnMainThread(() => EngineRuntime.Current.ReportWarning(text));
+    }
+
+    internal IEnumerator SendLoop()
+    {
+        while (!_isClosed)
+        {
+            if (_isConnected && !_isSocketWorking && _sendLogDataQueue.TryDequeue(out var data))
+                Send(data);
+            yield return null;
+        }
+    }
+
+    private void Send(MLogData data)
+    {
+        var stream = _stream;
+        if (stream == null)
+            return;
+        var payload = Encoding.UTF8.GetBytes(data.ToJSONString(Interlocked.Increment(ref _sentCount)));
+        var packet = new byte[4 + payload.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(packet, payload.Length);
+        payload.CopyTo(packet, 4);
+        Volatile.Write(ref _packetSize, packet.Length);
+        _isSocketWorking = true;
+        _ = SendAsync(stream, packet);
+    }
+
+    private async Task SendAsync(NetworkStream stream, byte[] packet)
+    {
+        try
+        {
+            await stream.WriteAsync(packet).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
+        {
+            _isConnected = false;
+        }
+        finally
+        {
+            _isSocketWorking = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _isClosed = true;
+        _isConnected = false;
+        try
+        {
+            _stream?.Dispose();
+            _socket?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing is best effort.
+        }
+        lock (syncRoot)
+        {
+            if (ReferenceEquals(s_instance, this))
+                s_instance = null;
+        }
+    }
+}

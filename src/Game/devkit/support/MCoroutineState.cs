@@ -1,0 +1,8 @@
+namespace Brimzo.Game;
+
+public enum MCoroutineState
+{
+    NONE = 0,
+    RUNNING = 1,
+    DONE = 2,
+}
