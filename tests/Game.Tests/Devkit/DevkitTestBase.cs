@@ -18,7 +18,7 @@ public abstract class DevkitTestBase : IDisposable
 
     private static void ResetKit()
     {
-        Debug.Sink = null;
+        Debug.Sink = Debug.SilentSink;
         Debug.ClearWatchesAndCommands();
         MQuorixMain.logViewer.Clear();
         MQuorixMain.logViewer.ShowAll();

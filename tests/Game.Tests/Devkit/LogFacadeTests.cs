@@ -41,7 +41,7 @@ public class LogFacadeTests : DevkitTestBase
 
         Assert.Equal("", console);
         Assert.Equal(Debug.STATE_LOADED, Debug.state);
-        var file = Assert.Single(Directory.GetFiles(host.Platform.DataDirectory, "*.json"));
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(host.Platform.DataDirectory, "logs"), "*.json"));
         Assert.Equal(MLogFileWriter._startTime + ".json", Path.GetFileName(file));
         var records = JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("root").EnumerateArray()
             .Select(r => (r.GetProperty("level").GetString()!, r.GetProperty("message").GetString()!)).ToList();
@@ -150,11 +150,11 @@ public class LogFacadeTests : DevkitTestBase
         using (var first = new GameTestHost())
         {
             Debug.LogWarning("in the first run");
-            firstFile = Assert.Single(Directory.GetFiles(first.Platform.DataDirectory, "*.json"));
+            firstFile = Assert.Single(Directory.GetFiles(Path.Combine(first.Platform.DataDirectory, "logs"), "*.json"));
         }
         using var second = new GameTestHost();
         Debug.LogWarning("in the second run");
-        var secondFile = Assert.Single(Directory.GetFiles(second.Platform.DataDirectory, "*.json"));
+        var secondFile = Assert.Single(Directory.GetFiles(Path.Combine(second.Platform.DataDirectory, "logs"), "*.json"));
         Assert.NotEqual(firstFile, secondFile);
         using var read = new FileStream(secondFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         Assert.Contains("in the second run", new StreamReader(read).ReadToEnd());

@@ -46,7 +46,7 @@ public class SettingResourceTests : DevkitTestBase
         Assert.Equal((false, true, true), (active.isInfoEnable, active.isWarnningEnable, active.isErrorEnable));
         Assert.Equal(new[] { "Default", "Debug", "InGame" }, active.categoryStringList);
         var file = Assert.IsType<MLogFileWriter>(active.writerList[0]);
-        Assert.Equal(("$TIME", LogFileType.JSON), (file.logPath, file.logFileType));
+        Assert.Equal(("logs/$TIME", LogFileType.JSON), (file.logPath, file.logFileType));
         Assert.DoesNotContain(active.writerList, w => w is MLogConsoleWriter or MLogSocketWriter or MLogSpreadsheetWriter);
         Assert.Equal("http://127.0.0.1:8892", csStaticGameSetting.Get_Norelworks_API_Server());
     }

@@ -45,11 +45,14 @@ public static class Debug
     [ThreadStatic]
     private static int t_depth;
 
+    /// <summary>Sees nothing: the <see cref="Sink"/> of a run that nobody watches.</summary>
+    public static readonly Action<MLogLevel, LogCategory, string, object?, Exception?> SilentSink = static (_, _, _, _, _) => { };
+
     /// <summary>
     /// Sees every call before the loggers do (level, category, message text, context, exception); tests watch the
     /// game's log lines through it. It does not replace the loggers.
     /// </summary>
-    public static Action<MLogLevel, LogCategory, string, object?, Exception?>? Sink { get; set; }
+    public static Action<MLogLevel, LogCategory, string, object?, Exception?> Sink { get; set; } = SilentSink;
 
     /// <summary>Echoes every call to the standard error stream as well, whatever the loggers do (for following a run).</summary>
     public static bool Verbose { get; set; }
@@ -342,7 +345,7 @@ public static class Debug
     private static void Observe(MLogLevel level, LogCategory category, object? message, object? context, Exception? exception)
     {
         var sink = Sink;
-        if (sink == null && !Verbose)
+        if (ReferenceEquals(sink, SilentSink) && !Verbose)
             return;
         var text = message?.ToString() ?? "Null";
         sink?.Invoke(level, category, text, context, exception);
