@@ -38,7 +38,7 @@ public sealed class ArtLibrary
         var palette = PixelPalette.Parse(File.ReadAllText(Path.Combine(root, "palette.txt")), "palette.txt");
         var library = new ArtLibrary(palette);
         var all = new Dictionary<string, ArtSprite>(StringComparer.Ordinal);
-        var parser = new PixelTextParser(name => all.GetValueOrDefault(name), new PixelGenerators());
+        var parser = new PixelTextParser(name => all.GetValueOrDefault(name), new PixelGenerators(name => all.GetValueOrDefault(name)?.Grid));
         foreach (var file in Directory.EnumerateFiles(root, "*.px", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');

@@ -7,22 +7,26 @@ namespace Brimzo.Game;
 public sealed class PixelGenerators
 {
     private readonly Dictionary<string, Func<Fields, PixelGrid>> _makers = new(StringComparer.Ordinal);
+    private readonly Func<string, PixelGrid?> _findPicture;
 
-    public PixelGenerators()
+    public PixelGenerators(Func<string, PixelGrid?>? findPicture = null)
     {
+        _findPicture = findPicture ?? (_ => null);
         _makers["solid"] = f => new PixelGrid(f.Size.W, f.Size.H, f.Char("color"));
         _makers["specks"] = Specks;
         _makers["box"] = Box;
         _makers["frame"] = Frame;
+        _makers["edge"] = Edge;
     }
 
     public IEnumerable<string> Names => _makers.Keys;
 
-    public PixelGrid Make(string name, Dictionary<string, string> props, string where)
+    /// <summary>Makes a picture; <paramref name="findPicture"/> finds the pictures a generator builds on (the parser's own first).</summary>
+    public PixelGrid Make(string name, Dictionary<string, string> props, string where, Func<string, PixelGrid?>? findPicture = null)
     {
         if (!_makers.TryGetValue(name, out var maker))
             throw new FormatException($"{where}: no picture generator '{name}'.");
-        var fields = new Fields(props, where);
+        var fields = new Fields(props, where, findPicture ?? _findPicture);
         var grid = maker(fields);
         foreach (var used in fields.Used)
             props.Remove(used);
@@ -146,16 +150,60 @@ public sealed class PixelGenerators
         return grid;
     }
 
+    /// <summary>
+    /// The edge of one ground on another (a pond in the grass, a path, the shore): the picture "fill" with
+    /// the picture "outside" showing along the "sides" (letters of N, E, S, W) that border the other ground,
+    /// in a band about "width" pixels deep with a wavy one-pixel "rim" between the two.
+    /// </summary>
+    private static PixelGrid Edge(Fields f)
+    {
+        var fill = f.Picture("fill");
+        var outside = f.Picture("outside");
+        var sides = f.Text("sides", "");
+        var rim = f.Char("rim");
+        var width = f.Int("width", 3);
+        var w = fill.Width;
+        var h = fill.Height;
+        var grid = fill.Clone();
+        // A gentle wave along each side, the same for every tile so that neighbouring edges meet.
+        static int Wave(int i) => (i * 7 + 3) % 5 < 2 ? 1 : 0;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var depth = int.MaxValue;
+                if (sides.Contains('N')) depth = Math.Min(depth, y - Wave(x));
+                if (sides.Contains('S')) depth = Math.Min(depth, h - 1 - y - Wave(x + 2));
+                if (sides.Contains('W')) depth = Math.Min(depth, x - Wave(y + 1));
+                if (sides.Contains('E')) depth = Math.Min(depth, w - 1 - x - Wave(y + 3));
+                if (depth < width - 1)
+                    grid[x, y] = outside[x, y];
+                else if (depth == width - 1)
+                    grid[x, y] = rim;
+            }
+        return grid;
+    }
+
     /// <summary>The key=value fields of a generated picture, with the keys a generator read.</summary>
     public sealed class Fields
     {
         private readonly Dictionary<string, string> _props;
         private readonly string _where;
+        private readonly Func<string, PixelGrid?> _findPicture;
 
-        public Fields(Dictionary<string, string> props, string where)
+        public Fields(Dictionary<string, string> props, string where, Func<string, PixelGrid?> findPicture)
         {
             _props = props;
             _where = where;
+            _findPicture = findPicture;
+        }
+
+        public string Text(string key, string fallback) => Get(key) ?? fallback;
+
+        /// <summary>An earlier pixel-text picture named by the field.</summary>
+        public PixelGrid Picture(string key)
+        {
+            var name = Get(key) ?? throw new FormatException($"{_where}: the generator needs '{key}'.");
+            return _findPicture(name) ?? throw new FormatException($"{_where}: '{name}' is not a picture defined before this one.");
         }
 
         public HashSet<string> Used { get; } = new();

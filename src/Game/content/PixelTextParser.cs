@@ -175,7 +175,7 @@ public sealed class PixelTextParser
                 }
             }
             if (props.Remove("gen", out var generator))
-                grid = parser._generators.Make(generator, props, _where);
+                grid = parser._generators.Make(generator, props, _where, n => parser.Find(n, sameFile)?.Grid);
             if (_rows.Count > 0)
             {
                 if (grid != null)
