@@ -105,6 +105,7 @@ public sealed class csDataReadWriteManager : Component
     public void TryToStartSaveManager_TEST(StartEventListener? _listener)
     {
         var path = UserDataPath;
+        mFileLocked = false;
         AtomicFile.CleanStaleTemps(path);
         mInfoJson = ReadStoreFile(path);
         mMachineState = SaveMachineState.SaveMachineState_Ing;

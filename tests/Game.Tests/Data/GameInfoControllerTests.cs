@@ -15,6 +15,8 @@ public sealed class GameInfoControllerTests : IDisposable
 
     private csPlayerSecure Store => _run.Store;
 
+    private const string Alphabet = "<>/&;x \u0001";
+
     [Fact]
     public void Starting_opens_field_one_and_counts_play_seconds()
     {
@@ -234,6 +236,40 @@ public sealed class GameInfoControllerTests : IDisposable
         Assert.Empty(info.mItemContainer);
         Assert.Empty(info.GetSaveDataInfo("6"));
         Assert.Contains(_run.Log, l => l.Level == MLogLevel.ERROR && l.Message.Contains("slot 6"));
+    }
+
+    [Fact]
+    public void Random_and_truncated_slot_documents_never_throw_and_leave_the_other_slots_whole()
+    {
+        var info = _run.NewInfoController();
+        info.SetItemCount("item_9_3_fish", "2");
+        info.SetStringData("StoryQuest_2", "ING", false);
+        info.SaveData("2", "TileMap_2_1_generated", "8", "1");
+        info.SaveData("6", "TileMap_3_1_generated", "7", "1");
+        var good = Store.GetString("CurrentUserGameDataIndex6");
+        var slotTwo = Store.GetString("CurrentUserGameDataIndex2");
+        var random = new Random(77);
+        for (var round = 0; round < 200; round++)
+        {
+            var chars = good.ToCharArray();
+            string damaged;
+            if (round % 2 == 0)
+                damaged = good[..random.Next(1, good.Length)];
+            else
+            {
+                for (var n = random.Next(1, 4); n > 0; n--)
+                    chars[random.Next(chars.Length)] = Alphabet[random.Next(Alphabet.Length)];
+                damaged = new string(chars);
+            }
+            Store.SetString("CurrentUserGameDataIndex6", damaged);
+            info.LoadData("6");
+            Assert.Equal(10, info.GetSavedDataListInfo().Count);
+            Assert.Equal(damaged, Store.GetString("CurrentUserGameDataIndex6"));
+        }
+        Assert.True(info.LoadData("2"));
+        Assert.Equal(slotTwo, Store.GetString("CurrentUserGameDataIndex2"));
+        Assert.Equal("ING", info.GetStringData("StoryQuest_2"));
+        Assert.Equal("2", info.ItemCount("item_9_3_fish"));
     }
 
     [Fact]

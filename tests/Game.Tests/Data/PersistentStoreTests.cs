@@ -122,6 +122,19 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_path_that_cannot_be_written_is_reported_and_never_crashes()
+    {
+        Directory.CreateDirectory(_folder.UserData);
+        using var run = new DataRun(_folder);
+        Assert.True(run.Manager.IsEnableSaveState());
+        run.Store.SetString("a", "1");
+        Assert.Equal("1", run.Store.GetString("a"));
+        Assert.False(run.Manager.SaveDataLocalFile());
+        Assert.Contains(run.Log, l => l.Level == MLogLevel.ERROR && l.Message.Contains("saving failed"));
+        Assert.True(Directory.Exists(_folder.UserData));
+    }
+
+    [Fact]
     public void A_second_damaged_file_does_not_replace_the_first_one_kept()
     {
         File.WriteAllText(_folder.UserData, "first damage");
