@@ -11,5 +11,6 @@ public static class GameInstallers
         WorldInstaller.Install,
         ArtInstaller.Install,
         MQuorixMain.Install,
+        FarmTemplates.Install,
     };
 }

@@ -1,0 +1,53 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The lake: the fishing rod starts the fishing game (the first time after its story page), and the empty
+/// bottle is filled. Talking to the lake does nothing.
+/// </summary>
+public sealed class csEventObject_Lake : csEventObjectSimpleBase
+{
+    public const string FishingRod = "item_fishing_stick";
+    public const string EmptyBottle = "item_3_2_water_bottle";
+    public const string FullBottle = "item_9_2_water_bottle_2";
+    public const string Fish = "item_9_3_fish";
+    public const string FirstFishingFlag = "ui_album_situation_illustration2_Clear";
+    public const string BottleFilledText = "물이 담긴 물병 획득";
+
+    protected override void OnItemUse(string itemKey)
+    {
+        switch (itemKey)
+        {
+            case FishingRod:
+                var store = csPlayerSecure.GetInstance();
+                if (store.GetString(FirstFishingFlag).Length == 0)
+                {
+                    this.ShowStoryPage("Atlas_State_Type_1", "ui_album_situation_illustration2", "EVENT_FISHING");
+                    store.SetString(FirstFishingFlag, "Y");
+                }
+                else
+                    Listener("EVENT_FISHING", null);
+                break;
+            case EmptyBottle:
+                SubItem(EmptyBottle, 1);
+                AddItem(FullBottle, 1);
+                this.ShowMessageText(BottleFilledText, csStoryPopups.NoFollowUp);
+                break;
+        }
+    }
+
+    protected override void OnOtherTag(string tag, Dictionary<string, string>? info)
+    {
+        switch (tag)
+        {
+            case "EVENT_FISHING":
+                mPlayController?.ShowMiniGameController(this, "EVENT_FISHING_RESULT");
+                break;
+            case "EVENT_FISHING_RESULT":
+                var caught = info != null && info.GetValueOrDefault(csStoryPopups.ResultKey) == "Y";
+                if (caught)
+                    AddItem(Fish, 1);
+                Say(caught ? "text_1639" : "text_1640");
+                break;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brimzo.Game;
+
+/// <summary>The tutorial book: opens the tutorial panel again.</summary>
+public sealed class csEventObject_Tutorial : csEventObjectSimpleBase
+{
+    protected override void OnAction() => mPlayController?.ShowTutorial(this, csStoryPopups.NoFollowUp);
+}
