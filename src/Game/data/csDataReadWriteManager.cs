@@ -320,6 +320,11 @@ public sealed class csDataReadWriteManager : Component
     // ----- network watchdog and fatal statuses -----
 
     /// <summary>Once a second: after eleven checks in a row without network the application closes 5 seconds later.</summary>
+    /// <summary>Setting that makes the watchdog close the game after a long time offline ("Y"), as on the phone.</summary>
+    public const string QuitWhenOfflineKey = "network.quit_when_offline";
+
+    private bool QuitWhenOffline => Runtime.Platform.Settings.Get(QuitWhenOfflineKey, "N") == "Y";
+
     public bool Check_Network()
     {
         if (Runtime.Platform.Device.IsNetworkReachable)
@@ -329,6 +334,15 @@ public sealed class csDataReadWriteManager : Component
         }
         if (mNotReachableCounter > 9)
         {
+            // The game needs no network (its clock has a local endpoint), so on the desktop a long time
+            // offline is only reported; the setting brings back the close of the phone build.
+            if (!QuitWhenOffline)
+            {
+                if (mNotReachableCounter == 10)
+                    Debug.LogWarning(NetworkCloseText);
+                mNotReachableCounter = 11;
+                return false;
+            }
             if (!IsInvoking(nameof(MoveStartScene)))
             {
                 Debug.LogWarning(NetworkCloseText);

@@ -234,9 +234,20 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
-    public void Eleven_checks_without_network_close_the_application_five_seconds_later()
+    public void Offline_for_long_the_desktop_game_keeps_running_and_says_so_once()
     {
         using var run = new DataRun(_folder);
+        run.Device.IsNetworkReachable = false;
+        run.StepSeconds(40f);
+        Assert.False(run.Runtime.QuitRequested);
+        Assert.False(run.Manager.IsInvoking(nameof(csDataReadWriteManager.MoveStartScene)));
+        Assert.Single(run.Log, l => l.Message == csDataReadWriteManager.NetworkCloseText);
+    }
+
+    [Fact]
+    public void With_the_close_switched_on_eleven_checks_without_network_close_the_application_five_seconds_later()
+    {
+        using var run = new DataRun(_folder, configure: p => ((Brimzo.Engine.Platform.MemorySettings)p.Settings).Values[csDataReadWriteManager.QuitWhenOfflineKey] = "Y");
         run.Device.IsNetworkReachable = false;
         run.StepSeconds(5.5f);
         run.Device.IsNetworkReachable = true;

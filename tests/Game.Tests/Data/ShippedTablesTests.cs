@@ -84,7 +84,7 @@ public sealed class ShippedTablesTests : IDisposable
     public void The_catalogue_holds_every_shipped_item_with_its_korean_name()
     {
         var items = csItemTableController.GetInstance();
-        Assert.Equal("떡", items.GetItemInfoKey("item_3_1_dduck")!.mItemName);
+        Assert.Equal("할머니표 쑥떡", items.GetItemInfoKey("item_3_1_dduck")!.mItemName);
         Assert.All(s_codeItemKeys, k => Assert.NotEqual("...", items.GetItemInfoKey(k)!.mItemDesc));
     }
 }
