@@ -55,9 +55,10 @@ public sealed record LogRecord(string Index, string Level, string Time, string C
         sb.Append(Safe(lines[0]));
         for (var i = 1; i < lines.Length; i++)
             sb.Append('\n').Append("    ").Append(Safe(lines[i]));
+        // The game marks each outer frame with one more leading dash; indenting by "at" says the same.
         if (withStack)
             foreach (var frame in Stack)
-                sb.Append('\n').Append("      at ").Append(Safe(frame));
+                sb.Append('\n').Append("      at ").Append(Safe(frame.TrimStart('-')));
         return sb.ToString();
     }
 

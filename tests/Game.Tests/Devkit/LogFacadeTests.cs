@@ -120,6 +120,21 @@ public class LogFacadeTests : DevkitTestBase
     }
 
     [Fact]
+    public void Two_loggers_that_share_the_viewer_and_the_popup_hand_each_record_on_once()
+    {
+        using var host = new GameTestHost();
+        var a = new MLogger { name = "a", categoryStringList = { "Default" }, writerList = { new MLogGUIWriter(), new MLogPopupWriter() } };
+        var b = new MLogger { name = "b", categoryStringList = { "Default" }, writerList = { new MLogPopupWriter(), new MLogGUIWriter() } };
+        Debug.ApplySetting(new MLogSettingData { loggerList = { a, b } });
+
+        Debug.LogError("same");
+        Debug.LogError("same");
+
+        Assert.Equal(2, MQuorixMain.logViewer.Count);
+        Assert.Equal(2, MQuorixMain.errorPopup.pendingCount);
+    }
+
+    [Fact]
     public void Formats_with_missing_arguments_log_the_format_itself()
     {
         using var bare = BareHost();

@@ -12,6 +12,7 @@ public sealed class MLogErrorPopup
     private readonly object _lock = new();
     private readonly Queue<MLogData> _pending = new();
     private int _version;
+    private MLogData? _last;
 
     public int version => Volatile.Read(ref _version);
 
@@ -36,10 +37,14 @@ public sealed class MLogErrorPopup
         }
     }
 
+    /// <summary>Queues an error; the same record handed on by a second logger is queued once.</summary>
     public void Show(MLogData data)
     {
         lock (_lock)
         {
+            if (ReferenceEquals(_last, data))
+                return;
+            _last = data;
             if (_pending.Count >= MaxPending)
                 dropped++;
             else

@@ -47,10 +47,14 @@ public sealed class MLogViewer
         }
     }
 
+    /// <summary>Adds a record; the same record handed on by a second logger is kept once.</summary>
     public void AddLog(MLogData data)
     {
         lock (_lock)
         {
+            // The facade hands one record to its loggers one after another, so a repeat is always the last one.
+            if (_records.Count > 0 && ReferenceEquals(_records[^1], data))
+                return;
             _records.Add(data);
             if (_records.Count > MaxRecords)
                 _records.RemoveRange(0, _records.Count - MaxRecords);

@@ -15,7 +15,7 @@ public static class MQuorixSkin
     public static readonly Color Error = Color.FromBytes(0xFF, 0x5A, 0x5A);
     public static readonly Color UnknownCategory = Color.FromBytes(0x9E, 0xC8, 0xFF);
     public static readonly Color Faint = Color.FromBytes(0x8A, 0x8F, 0x99);
-    public static readonly Color Background = Color.FromBytes(0x14, 0x16, 0x1C, 0xEE);
+    public static readonly Color Background = Color.FromBytes(0x14, 0x16, 0x1C, 0xFF);
     public static readonly Color Pane = Color.FromBytes(0x1E, 0x22, 0x2B, 0xFF);
     public static readonly Color Row = Color.FromBytes(0x24, 0x28, 0x33, 0xFF);
     public static readonly Color RowSelected = Color.FromBytes(0x2F, 0x5E, 0x3F, 0xFF);

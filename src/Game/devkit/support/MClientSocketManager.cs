@@ -38,6 +38,7 @@ public sealed class MClientSocketManager : IDisposable
     private volatile bool _isClosed;
     private readonly ConcurrentQueue<MLogData> _sendLogDataQueue = new();
     private int _sentCount;
+    private MLogData? _lastQueued;
     private string _targetIp = "";
     private int _targetPort;
 
@@ -71,10 +72,12 @@ public sealed class MClientSocketManager : IDisposable
     /// <summary>The size of the last packet sent, header included.</summary>
     public int lastPacketSize => Volatile.Read(ref _packetSize);
 
+    /// <summary>Queues a record; the same record handed on by a second socket writer is queued once.</summary>
     public void Write(MLogData data)
     {
-        if (!_isClosed)
-            _sendLogDataQueue.Enqueue(data);
+        if (_isClosed || ReferenceEquals(Interlocked.Exchange(ref _lastQueued, data), data))
+            return;
+        _sendLogDataQueue.Enqueue(data);
     }
 
     /// <summary>The first address the device's own host name resolves to, or "" when it resolves to none.</summary>
