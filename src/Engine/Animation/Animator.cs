@@ -7,6 +7,9 @@ namespace Brimzo.Engine.Animation;
 /// are taken at the animator's next update: the first one that has a transition from the current state
 /// changes state, the others stay pending. Events of a clip fire on the frame in which the play head passes
 /// their time, by calling the named operation on the components of the animator's object.
+/// When its object is deactivated and activated again, the animator starts over in its default state with no
+/// pending triggers (unless <see cref="KeepStateOnDisable"/>), so showing a hidden object replays its
+/// appearance.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -15,8 +18,24 @@ public sealed class Animator : Component
     private AnimatorState? _state;
     private float _time;
     private bool _enteredThisFrame;
+    private bool _wasDisabled;
 
-    public AnimatorController? Controller { get; set; }
+    /// <summary>The states to play; assigning one to an awake animator starts its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value))
+                return;
+            _controller = value;
+            _state = null;
+            _triggers.Clear();
+            if (Awoken)
+                EnterDefault();
+        }
+    }
+    private AnimatorController? _controller;
 
     /// <summary>Playback speed; 0 freezes the animation.</summary>
     public float Speed { get; set; } = 1f;
@@ -31,6 +50,9 @@ public sealed class Animator : Component
     public bool IsInState(string name) => _state?.Name == name;
 
     public bool IsInTransition => false;
+
+    /// <summary>Keep the current state and triggers across a deactivation instead of starting over.</summary>
+    public bool KeepStateOnDisable { get; set; }
 
     public void SetTrigger(string trigger)
     {
@@ -56,12 +78,27 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        if (_state == null && Controller?.DefaultState is { } d)
-        {
-            var s = Controller.GetState(d);
-            if (s != null)
-                Enter(s, 0f);
-        }
+        if (_state == null)
+            EnterDefault();
+    }
+
+    private void EnterDefault()
+    {
+        if (Controller?.DefaultState is { } d && Controller.GetState(d) is { } s)
+            Enter(s, 0f);
+    }
+
+    protected internal override void OnDisable() => _wasDisabled = true;
+
+    protected internal override void OnEnable()
+    {
+        if (!_wasDisabled)
+            return;
+        _wasDisabled = false;
+        if (KeepStateOnDisable)
+            return;
+        _triggers.Clear();
+        EnterDefault();
     }
 
     protected internal override void Update()

@@ -83,9 +83,25 @@ public sealed class ResourceStore
 
     public SoundClip? LoadSound(string name) => Load<SoundClip>("Sounds/" + name);
 
-    /// <summary>Finds a sprite in whichever registered atlas has it, for sprites named without their atlas.</summary>
+    /// <summary>
+    /// The sprite of that name in the atlas at <paramref name="atlasPath"/>. A path that ends in "/" (a folder,
+    /// as for a sprite named without its atlas) finds the sprite in whichever registered atlas of that folder
+    /// has it, the first registered first.
+    /// </summary>
     public Sprite? FindSprite(string atlasPath, string spriteName)
-        => LoadAtlas(atlasPath)?.GetSprite(spriteName);
+    {
+        if (atlasPath.Length == 0 || atlasPath.EndsWith('/'))
+            return FindSpriteInFolder(Normalize(atlasPath), spriteName);
+        return LoadAtlas(atlasPath)?.GetSprite(spriteName);
+    }
+
+    private Sprite? FindSpriteInFolder(string folder, string spriteName)
+    {
+        foreach (var (path, item) in _items)
+            if (item is SpriteAtlas atlas && path.StartsWith(folder, StringComparison.Ordinal) && atlas.GetSprite(spriteName) is { } s)
+                return s;
+        return null;
+    }
 
     /// <summary>Creates an instance of the template at <paramref name="path"/>, or null when there is none.</summary>
     public GameObject? Instantiate(string path, Transform? parent = null) => LoadTemplate(path)?.Instantiate(parent);

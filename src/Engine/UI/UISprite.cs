@@ -12,7 +12,7 @@ public sealed class UISprite : UIWidget, ISpriteTarget
     private string _spriteName = "";
     private Sprite? _cached;
 
-    /// <summary>Atlas name, loaded from "images/UI/Atlas/" + name.</summary>
+    /// <summary>Atlas name, loaded from "images/UI/Atlas/" + name; empty finds the sprite in any interface atlas.</summary>
     public string AtlasName
     {
         get => _atlasName;
