@@ -1,0 +1,58 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The skip button of the opening scenes: it darkens the screen, closes a dialogue that is up, and moves a fresh
+/// player to the village lane with the prologue counted as shown, the top bars and the key pad back.
+/// </summary>
+public sealed class csSkipButton : Component
+{
+    public const string ArrivalMap = "TileMap_1_1_generated";
+
+    public csPlayGameController? mPlayController;
+    public GameObject? mMessagePopup;
+
+    protected override void Update()
+    {
+        var controller = Controller;
+        if (controller == null)
+            return;
+        // Hidden once the lane is reached (also on foot) and whenever the prologue is over.
+        if (controller.mCurrentMapString == ArrivalMap || PrologueShown(controller))
+            GameObject.SetActive(false);
+    }
+
+    private csPlayGameController? Controller => mPlayController ?? csPlayGameController.GetInstance();
+
+    private static bool PrologueShown(csPlayGameController controller)
+        => (controller.InfoController?.GetStringData(csPlayGameController.PrologueShownKey) ?? "").Length > 0;
+
+    public void LoadMap()
+    {
+        if (IsInvoking(nameof(LoadMaping)))
+            return;
+        Invoke(nameof(LoadMaping), 0.5f);
+        Controller?.EnableBlackCoverUnderUI(null, "");
+    }
+
+    public void LoadMaping()
+    {
+        var controller = Controller;
+        if (controller == null)
+            return;
+        if (mMessagePopup != null && mMessagePopup.ActiveSelf)
+            mMessagePopup.GetComponent<csPopupMessage>()?.MessageButtonAction();
+        controller.mCurrentPlayerInfoDic = csPlayGameController.MapEntry(ArrivalMap, "5", "5", "DOWN");
+        controller.CurrentLoadMap();
+        GameObject.SetActive(false);
+        controller.Recompose();
+
+        // What the last prologue scene would have done: the prologue counts as shown, the interface and the
+        // pad come back, and the darkening goes (the screen cover is fading in above it by now).
+        controller.InfoController?.SetStringData(csPlayGameController.PrologueShownKey, "Y", false);
+        controller.mDefaultTopLayout?.SetActive(true);
+        controller.mDefaultTopLayout2?.SetActive(true);
+        controller.SettingEnableKeyPad(true);
+        controller.ShowKeyPad();
+        controller.DisableBlackCoverUnderUI(null, "");
+    }
+}
