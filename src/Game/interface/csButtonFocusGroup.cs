@@ -1,0 +1,100 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Keyboard and gamepad focus over a set of buttons laid out in rows of <see cref="mColumns"/>: the arrows
+/// (and the d-pad) move the focus, and the confirm keys are bound to the focused button, so pressing them is
+/// the same as touching it. A frame sprite marks the focused button.
+/// </summary>
+public sealed class csButtonFocusGroup : Component
+{
+    public static readonly Key[] DefaultConfirmKeys = { Key.Z, Key.Space, Key.Enter };
+
+    public List<UIButton> mButtons = new();
+    public int mColumns = 1;
+    public int mFocusIndex;
+    public Key[] mConfirmKeys = DefaultConfirmKeys;
+    public UISprite? mFocusMarker;
+    public float mMarkerPadding = 8f;
+
+    private UIButton? mBound;
+
+    public UIButton? FocusedButton => mFocusIndex >= 0 && mFocusIndex < mButtons.Count ? mButtons[mFocusIndex] : null;
+
+    public void SetButtons(IEnumerable<UIButton> buttons, int columns, int focus = 0)
+    {
+        Unbind();
+        mButtons = buttons.ToList();
+        mColumns = Math.Max(1, columns);
+        Focus(focus);
+    }
+
+    public void Focus(int index)
+    {
+        Unbind();
+        mFocusIndex = mButtons.Count == 0 ? -1 : Math.Clamp(index, 0, mButtons.Count - 1);
+        var b = FocusedButton;
+        if (b != null)
+        {
+            foreach (var k in mConfirmKeys)
+                b.KeyBindings.Add(k);
+            b.PadBindings.Add(GamepadButton.A);
+            mBound = b;
+        }
+        PlaceMarker();
+    }
+
+    protected override void OnEnable() => Focus(mFocusIndex < 0 ? 0 : mFocusIndex);
+
+    protected override void Update()
+    {
+        if (mButtons.Count == 0)
+            return;
+        var input = Runtime.Input;
+        var move = 0;
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
+            move = -mColumns;
+        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown))
+            move = mColumns;
+        else if (mColumns > 1 && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)))
+            move = -1;
+        else if (mColumns > 1 && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)))
+            move = 1;
+        if (move != 0)
+        {
+            var next = mFocusIndex + move;
+            if (next >= 0 && next < mButtons.Count)
+                Focus(next);
+        }
+    }
+
+    /// <summary>The marker follows its button while the popup opens or its buttons are laid out anew.</summary>
+    protected override void LateUpdate() => PlaceMarker();
+
+    private void Unbind()
+    {
+        if (mBound == null)
+            return;
+        foreach (var k in mConfirmKeys)
+            mBound.KeyBindings.Remove(k);
+        mBound.PadBindings.Remove(GamepadButton.A);
+        mBound = null;
+    }
+
+    private void PlaceMarker()
+    {
+        if (mFocusMarker == null)
+            return;
+        var b = FocusedButton;
+        var visible = b != null && b.IsActiveAndEnabled;
+        if (mFocusMarker.GameObject.ActiveSelf != visible)
+            mFocusMarker.GameObject.SetActive(visible);
+        if (!visible)
+            return;
+        var target = (UIWidget?)b!.GameObject.GetComponent<UISprite>() ?? b;
+        var (min, size) = target.Rect;
+        mFocusMarker.Pivot = Pivot.Center;
+        mFocusMarker.Transform.Position = new Vector3(min.X + size.X / 2f, min.Y + size.Y / 2f, 0f);
+        mFocusMarker.Width = size.X + mMarkerPadding * 2f;
+        mFocusMarker.Height = size.Y + mMarkerPadding * 2f;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brimzo.Game;
+
+/// <summary>Holds the dialogue popup of a layout.</summary>
+public sealed class csPopupController : Component
+{
+    public csPopupMessage? mMessageController;
+}

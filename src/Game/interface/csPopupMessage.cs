@@ -1,0 +1,329 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The dialogue box at the bottom of the play screen: pages of text typed out character by character, in plain
+/// mode or in character mode with the speaker's portrait and name (the girl dressed in her current costume).
+/// A tap completes a page that is still being typed, the next tap turns the page; after the last page the popup
+/// closes, gives the key pad back and delivers the caller's tag. The popup is already hidden when the tag is
+/// delivered, so the receiver may open it again at once.
+/// </summary>
+public sealed class csPopupMessage : csEventReceiver
+{
+    public const float TypingInterval = 0.02f;
+    public const string PlayerAtlas = "Atlas_UI_NewCharacter";
+    public const string OtherAtlas = "Atlas_UI_NewCharacter_Etc";
+    public const string DefaultCostumeSprite = "ui_gameply_so_costumes_basic2";
+
+    public UILabel? mMessageLabel;
+    public UILabel? mCharLabel;
+    public UILabel? mCharName;
+    public UISprite? mCharSprite;
+    public UISprite? mCharClothSprite;
+    public UISprite? mCharAccSprite;
+    public UISprite? mCharSmallSprite;
+    public GameObject? mCharSmallBase;
+    public bool mCharMode;
+    public List<string> mMessageContainer = new();
+    public List<string> mInfoContainer = new();
+    public string mCurrentString = "";
+    public csEventReceiver? mListener;
+    public string mResultTag = "";
+    public Dictionary<string, CharacterInfoData>? mPlayInfoContainer;
+    public Dictionary<string, string>? mSpriteETCInfo;
+    public csGameInfoController? mInfoController;
+
+    /// <summary>Text boxes of the two modes and the base font size (scene); a long page gets a smaller size.</summary>
+    public Vector2 mMessageBox = new(1100f, 150f);
+    public Vector2 mCharBox = new(760f, 150f);
+    public float mBaseFontSize = 28f;
+
+    /// <summary>Shown while a complete page waits for the tap (scene).</summary>
+    public GameObject? mNextMark;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Speaker keys, name keys, sprite names and portrait kinds.</summary>
+    private static readonly (string[] Keys, string NameKey, Func<string, string> Sprite, CharacterAtlasType Type)[] SpeakerTable =
+    {
+        (new[] { "so_basic", "so_wonder", "so_blush", "so_serious", "so_smile", "so_mad" }, "text_1641", k => "ui_gameply_" + k, CharacterAtlasType.PlayerType),
+        (new[] { "ham_basic", "ham_blush", "ham_sheesh", "ham_cry" }, "text_1642", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        (new[] { "cat_basic", "cat_mad" }, "text_1643", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        // The blushing and the sheepish cat have each other's picture.
+        (new[] { "cat_blush" }, "text_1643", _ => "ui_gameply_cat_sheesh", CharacterAtlasType.BigETC),
+        (new[] { "cat_sheesh" }, "text_1643", _ => "ui_gameply_cat_blush", CharacterAtlasType.BigETC),
+        (new[] { "dog_basic", "dog_smile", "dog_blue", "dog_cute", "dog_serious" }, "text_1644", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        (new[] { "bear_basic", "bear_blush", "bear_smile" }, "text_1645", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        (new[] { "ghost_basic", "ghost_cry", "ghost_serious", "ghost_smile" }, "text_1646", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        (new[] { "king_basic", "king_serious", "king_smile" }, "text_1647", k => "ui_gameply_king _" + k["king_".Length..], CharacterAtlasType.BigETC),
+        (new[] { "wolf_basic", "wolf_smile", "wolf_dismay", "wolf_moist" }, "text_1648", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
+        (new[] { "mom_basic" }, "text_1649", _ => "ui_npc_mom_basic", CharacterAtlasType.SmallETC),
+        (new[] { "pa_basic" }, "text_1650", _ => "ui_npc_pa_basic", CharacterAtlasType.SmallETC),
+        (new[] { "witch_basic" }, "text_1651", _ => "ui_npc_witch_basic", CharacterAtlasType.SmallETC),
+        (new[] { "hal_basic" }, "text_1652", _ => "ui_npc_hal_basic", CharacterAtlasType.SmallETC),
+    };
+
+    /// <summary>Costume key to the costume layer drawn over the girl's portrait.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CostumeSprites = new Dictionary<string, string>
+    {
+        ["CostumeItemType_1"] = "ui_gameply_so_costumes_one_plece",
+        ["CostumeItemType_2"] = "ui_gameply_so_costumes_one_plece2",
+        ["CostumeItemType_3"] = "ui_gameply_so_costumes_sporty_look",
+        ["CostumeItemType_4"] = "ui_gameply_so_costumes_jogging_suit",
+        ["CostumeItemType_5"] = "ui_gameply_so_costumes_Halloween",
+        ["CostumeItemType_6"] = "ui_gameply_so_costumes_maid",
+        ["CostumeItemType_7"] = "ui_gameply_so_costumes_Sunflower",
+        ["CostumeItemType_8"] = "ui_gameply_so_costumes_cat",
+        ["CostumeItemType_9"] = "ui_gameply_so_costumes_wolf",
+    };
+
+    protected override void OnEnable() => BuildTables();
+
+    private void BuildTables()
+    {
+        if (mPlayInfoContainer != null)
+            return;
+        mPlayInfoContainer = new Dictionary<string, CharacterInfoData>();
+        foreach (var (keys, nameKey, sprite, type) in SpeakerTable)
+        {
+            var name = LO.String(nameKey);
+            foreach (var key in keys)
+                mPlayInfoContainer[key] = CreateCharInfoData(type == CharacterAtlasType.PlayerType ? PlayerAtlas : OtherAtlas, name, sprite(key), type);
+        }
+        mSpriteETCInfo = new Dictionary<string, string>(CostumeSprites);
+    }
+
+    public static CharacterInfoData CreateCharInfoData(string atlasName, string charName, string spriteName, CharacterAtlasType atlasType)
+        => new() { mAtlasName = atlasName, mCharName = charName, mUserPicName = spriteName, mAtlasType = atlasType };
+
+    /// <summary>The speaker entry of a key, or none for a key the table does not have.</summary>
+    public CharacterInfoData? GetSpeaker(string key)
+    {
+        BuildTables();
+        return mPlayInfoContainer!.GetValueOrDefault(key);
+    }
+
+    // ----- opening -----
+
+    public void ShowMessagePopup(string message, csEventReceiver? listener, string tag)
+        => Open(listener, tag, false, new List<string> { message }, null);
+
+    public void ShowUserMessagePopup(List<string> list, csEventReceiver? listener, string tag)
+        => Open(listener, tag, false, list, null);
+
+    public void ShowCharacterMessagePopup(string message, string userType, csEventReceiver? listener, string tag)
+    {
+        BuildTables();
+        var speaker = GetSpeaker(userType);
+        if (speaker != null)
+            CharacterSetting(speaker);
+        Open(listener, tag, true, new List<string> { message }, new List<string> { userType });
+    }
+
+    public void ShowCharacterUserMessagePopup(List<ConversationData> list, csEventReceiver? listener, string tag)
+        => Open(listener, tag, true, list.Select(c => c.mMessage).ToList(), list.Select(c => c.mUserType).ToList());
+
+    private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers)
+    {
+        GameObject.SetActive(true);
+        mListener = listener;
+        mResultTag = tag;
+        mCharMode = charMode;
+        mMessageLabel?.GameObject.SetActive(!charMode);
+        mCharLabel?.GameObject.SetActive(charMode);
+        if (charMode)
+        {
+            mCharSprite?.GameObject.SetActive(false);
+            mCharName?.GameObject.SetActive(false);
+        }
+        ClearLabel();
+        mMessageContainer = new List<string>(pages);
+        mInfoContainer = speakers == null ? new List<string>() : new List<string>(speakers);
+        StartAnimationDone();
+    }
+
+    // ----- pages -----
+
+    /// <summary>Starts the current page from its first character (also at the end of the opening animation).</summary>
+    public void StartAnimationDone()
+    {
+        StopTyping();
+        ClearLabel();
+        if (mMessageContainer.Count == 0)
+            return;
+        mCurrentString = mMessageContainer[0];
+        var label = CurrentLabel;
+        if (label != null)
+        {
+            var box = mCharMode ? mCharBox : mMessageBox;
+            csLabelFit.Apply(label, mCurrentString, mBaseFontSize, box.X, box.Y);
+        }
+        InvokeRepeating(nameof(TryToShowString), TypingInterval, TypingInterval);
+        if (!mCharMode)
+        {
+            mMessageLabel?.GameObject.SetActive(true);
+            return;
+        }
+        mCharLabel?.GameObject.SetActive(true);
+        mCharSprite?.GameObject.SetActive(true);
+        mCharName?.GameObject.SetActive(true);
+        var speaker = mInfoContainer.Count > 0 ? GetSpeaker(mInfoContainer[0]) : null;
+        if (speaker != null)
+            CharacterSetting(speaker);
+        else
+        {
+            if (mInfoContainer.Count > 0)
+                Debug.LogWarning("Dialogue speaker not in the speaker table: " + mInfoContainer[0]);
+            mCharSprite?.GameObject.SetActive(false);
+            mCharSmallBase?.SetActive(false);
+            mCharClothSprite?.GameObject.SetActive(false);
+            mCharAccSprite?.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (mNextMark == null)
+            return;
+        var waiting = !IsTyping && mMessageContainer.Count > 0;
+        if (mNextMark.ActiveSelf != waiting)
+            mNextMark.SetActive(waiting);
+    }
+
+    public void TryToShowString()
+    {
+        var label = CurrentLabel;
+        if (mMessageContainer.Count == 0 || label == null)
+        {
+            StopTyping();
+            return;
+        }
+        var page = mMessageContainer[0];
+        var shown = label.Text.Length;
+        if (shown >= page.Length)
+            return;
+        label.Text = page[..csMessageTyping.NextLength(page, shown)];
+    }
+
+    public void MessageButtonAction()
+    {
+        var label = CurrentLabel;
+        if (mMessageContainer.Count == 0 || label == null)
+            return;
+        var page = mMessageContainer[0];
+        if (label.Text.Length < page.Length)
+        {
+            StopTyping();
+            label.Text = page;
+            return;
+        }
+        ClearLabel();
+        mMessageContainer.RemoveAt(0);
+        if (mCharMode && mInfoContainer.Count > 0)
+            mInfoContainer.RemoveAt(0);
+        if (mMessageContainer.Count > 0)
+        {
+            StartAnimationDone();
+            return;
+        }
+        StopTyping();
+        GameObject.SetActive(false);
+        csPlayGameController.GetInstance()?.ShowKeyPad();
+        if (!csNorelExtensions.IsNullOrDestroyed(mListener))
+            mListener!.Listener(mResultTag, null);
+    }
+
+    /// <summary>Whether the current page is still being typed.</summary>
+    public bool IsTyping => CurrentLabel is { } l && mMessageContainer.Count > 0 && l.Text.Length < mMessageContainer[0].Length;
+
+    // ----- speakers -----
+
+    public void CharacterSetting(CharacterInfoData info)
+    {
+        if (mCharSprite != null)
+            mCharSprite.SpriteName = info.mUserPicName;
+        if (mCharName != null)
+            mCharName.Text = info.mCharName;
+        switch (info.mAtlasType)
+        {
+            case CharacterAtlasType.BigETC:
+                mCharSprite?.GameObject.SetActive(true);
+                mCharSmallBase?.SetActive(false);
+                mCharClothSprite?.GameObject.SetActive(false);
+                mCharAccSprite?.GameObject.SetActive(false);
+                AssignAtlas(mCharSprite, info);
+                break;
+            case CharacterAtlasType.SmallETC:
+                mCharSprite?.GameObject.SetActive(false);
+                mCharClothSprite?.GameObject.SetActive(false);
+                mCharAccSprite?.GameObject.SetActive(false);
+                mCharSmallBase?.SetActive(true);
+                if (mCharSmallSprite != null)
+                {
+                    mCharSmallSprite.AtlasName = info.mAtlasName;
+                    mCharSmallSprite.SpriteName = info.mUserPicName;
+                }
+                break;
+            case CharacterAtlasType.PlayerType:
+                mCharSmallBase?.SetActive(false);
+                mCharSprite?.GameObject.SetActive(true);
+                mCharClothSprite?.GameObject.SetActive(true);
+                AssignAtlas(mCharSprite, info);
+                DressTheGirl();
+                break;
+        }
+    }
+
+    private static void AssignAtlas(UISprite? sprite, CharacterInfoData info)
+    {
+        if (sprite == null)
+            return;
+        if (sprite.Runtime.Resources.LoadAtlas(UISprite.AtlasFolder + info.mAtlasName) == null)
+            Debug.LogWarning("Portrait atlas missing: " + info.mAtlasName);
+        sprite.AtlasName = info.mAtlasName;
+        sprite.SpriteName = info.mUserPicName;
+    }
+
+    private void DressTheGirl()
+    {
+        var state = GetInfoController();
+        var cloth = state?.GetStringData("CurrentPlayerWearingCloth") ?? "";
+        if (mCharClothSprite != null)
+        {
+            mCharClothSprite.AtlasName = PlayerAtlas;
+            if (cloth.Length == 0)
+                mCharClothSprite.SpriteName = DefaultCostumeSprite;
+            else if (mSpriteETCInfo!.TryGetValue(cloth, out var clothSprite))
+                mCharClothSprite.SpriteName = clothSprite;
+        }
+        var acc = state?.GetStringData("CurrentPlayerWearingAcc") ?? "";
+        if (mCharAccSprite == null)
+            return;
+        if (acc.Length == 0)
+        {
+            mCharAccSprite.GameObject.SetActive(false);
+            return;
+        }
+        mCharAccSprite.GameObject.SetActive(true);
+        mCharAccSprite.AtlasName = PlayerAtlas;
+        if (mSpriteETCInfo!.TryGetValue(acc, out var accSprite))
+            mCharAccSprite.SpriteName = accSprite;
+    }
+
+    public csGameInfoController? GetInfoController()
+    {
+        if (csNorelExtensions.IsNullOrDestroyed(mInfoController))
+            mInfoController = GameObject.Find("PlayGameController")?.GetComponent<csGameInfoController>();
+        return mInfoController;
+    }
+
+    private UILabel? CurrentLabel => mCharMode ? mCharLabel : mMessageLabel;
+
+    private void StopTyping() => CancelInvoke(nameof(TryToShowString));
+
+    private void ClearLabel()
+    {
+        var label = CurrentLabel;
+        if (label != null)
+            label.Text = "";
+    }
+}
