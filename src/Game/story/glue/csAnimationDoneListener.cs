@@ -1,0 +1,9 @@
+namespace Brimzo.Game;
+
+/// <summary>A target for animation events that need no reaction.</summary>
+public sealed class csAnimationDoneListener : Component
+{
+    public void StartAnimationDone()
+    {
+    }
+}

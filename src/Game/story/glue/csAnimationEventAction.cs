@@ -1,0 +1,11 @@
+namespace Brimzo.Game;
+
+/// <summary>Tells its configured object "DispatchAnimationEvent" when its animation reaches the event point.</summary>
+public sealed class csAnimationEventAction : Component
+{
+    public csEventReceiver? mNotifyObject;
+
+    protected override void Start() => GetComponent<Animator>()?.SetTrigger("default");
+
+    public void AnimationEventAction() => csEventReceiver.Send(mNotifyObject, "DispatchAnimationEvent");
+}

@@ -1,0 +1,9 @@
+namespace Brimzo.Game;
+
+/// <summary>Plays its sound when its animation reaches the event point.</summary>
+public sealed class csAnimationSound : Component
+{
+    public string mSoundName = "";
+
+    public void SoundPlay() => csBGMManager.PlayEffect(mSoundName);
+}

@@ -1,0 +1,77 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The background music of every scene: one piece at a time, kept across scene loads on the object
+/// "csBGMManager". A pause silences the music for a while and then plays the remembered piece again; asking for
+/// a new piece while silenced only remembers it.
+/// </summary>
+public sealed class csBGMManager : Component
+{
+    private static csBGMManager? _instance;
+
+    public string mCurrentPlaySound = "";
+    public bool mEnable = true;
+
+    public static csBGMManager GetInstance()
+    {
+        if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
+        {
+            var go = new GameObject("csBGMManager");
+            _instance = go.AddComponent<csBGMManager>();
+            DontDestroyOnLoad(go);
+        }
+        return _instance;
+    }
+
+    private IAudioService Audio => Runtime.Platform.Audio;
+
+    public void CustomInit()
+    {
+    }
+
+    public void PlayBGM(string _itemKey)
+    {
+        if (_itemKey == mCurrentPlaySound)
+            return;
+        StopCurrent();
+        mCurrentPlaySound = _itemKey;
+        if (mEnable && mCurrentPlaySound.Length > 0)
+            Audio.Play(mCurrentPlaySound, AudioCategory.BGM, loop: true);
+    }
+
+    public void PauseTimer(float _time)
+    {
+        mEnable = false;
+        StopCurrent();
+        CancelInvoke(nameof(ResumePlay));
+        Invoke(nameof(ResumePlay), _time);
+    }
+
+    public void ResumePlay()
+    {
+        mEnable = true;
+        if (mCurrentPlaySound.Length > 0)
+            Audio.Play(mCurrentPlaySound, AudioCategory.BGM, loop: true);
+    }
+
+    public void CompusionStopBGM()
+    {
+        StopCurrent();
+        mCurrentPlaySound = "";
+    }
+
+    public void PlayEffectAudio(string _name) => PlayEffect(_name);
+
+    /// <summary>Plays a one-off sound, independently of the music.</summary>
+    public static void PlayEffect(string _name)
+    {
+        if (!string.IsNullOrEmpty(_name))
+            EngineRuntime.Current.Platform.Audio.Play(_name, AudioCategory.Effect);
+    }
+
+    private void StopCurrent()
+    {
+        if (mCurrentPlaySound.Length > 0 && Audio.IsPlaying(mCurrentPlaySound))
+            Audio.Stop(mCurrentPlaySound);
+    }
+}
