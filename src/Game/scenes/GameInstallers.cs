@@ -12,5 +12,6 @@ public static class GameInstallers
         ArtInstaller.Install,
         MQuorixMain.Install,
         FarmTemplates.Install,
+        PlaySceneInstaller.Install,
     };
 }

@@ -1,0 +1,67 @@
+namespace Brimzo.Game;
+
+/// <summary>Layouts of the story picture popup, the centre message, the toast and the count-down timer.</summary>
+public static class PlayDisplayLayouts
+{
+    public const float PictureWidth = 960f;
+    public const float PictureHeight = 540f;
+
+    public static csStoryPopupController BuildStory(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "StoryPopup", 34);
+        var popup = root.AddComponent<csStoryPopupController>();
+        var veil = PlayUi.FullScreen(root, "Backdrop", PlaySceneArt.White, 0);
+        veil.Color = new Color(0.04f, 0.03f, 0.06f, 0.9f);
+        PlayUi.ScreenTap(root, "TapArea", popup, nameof(csStoryPopupController.MessageButtonAction), 1);
+        PlayUi.Sprite(root, "Frame", PlaySceneArt.BoxDark, 0f, 50f, PictureWidth + 36f, PictureHeight + 36f, 2);
+        var first = PlayUi.Sprite(root, "Picture1", "", 0f, 50f, PictureWidth, PictureHeight, 3, sliced: false, atlas: PlaySceneArt.MainAtlas);
+        var second = PlayUi.Sprite(root, "Picture2", "", 0f, 50f, PictureWidth, PictureHeight, 4, sliced: false, atlas: PlaySceneArt.MainAtlas);
+        PlayUi.Animate(second.GameObject, PlaySceneAnimations.StoryPicture());
+        popup.mLabel = PlayUi.Label(root, "Label", "", 0f, -275f, 28f, PlayUi.Paper, 5, Pivot.Center, 1100f, TextAlignment.Center);
+        popup.mSpriteObject1 = first.GameObject;
+        popup.mSpriteObject2 = second.GameObject;
+        root.SetActive(false);
+        return popup;
+    }
+
+    public static csCenterMessageController BuildCenter(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "CenterMessage", 36);
+        var popup = root.AddComponent<csCenterMessageController>();
+        var background = PlayUi.FullScreen(root, "Background", "ui_black_bg", 0);
+        PlayUi.ScreenTap(root, "TapArea", popup, nameof(csCenterMessageController.MessageButtonAction), 1);
+        var anim = PlayUi.Node(root, "Anim");
+        anim.AddComponent<UIPanel>().Depth = 36;
+        anim.AddComponent<csCenterMessageAnim>().mController = popup;
+        PlayUi.Animate(anim, PlaySceneAnimations.PopIn(0.3f));
+        popup.mMessageLabel = PlayUi.Label(anim, "MessageLabel", "", 0f, 0f, popup.mBaseFontSize, PlayUi.Paper, 5, Pivot.Center,
+            popup.mTextBox.X, TextAlignment.Center);
+        popup.mMessageLabel.Effect = TextEffect.Shadow;
+        popup.mUiSprite = background;
+        popup.mUiSpriteObject = background.GameObject;
+        root.SetActive(false);
+        return popup;
+    }
+
+    public static csUI_ToastMessageBase BuildToast(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "Toast", 45);
+        var toast = root.AddComponent<csUI_ToastMessageBase>();
+        var box = PlayUi.Sprite(root, "Base", PlaySceneArt.BoxDark, 0f, 210f, 860f, 64f, 1);
+        PlayUi.Animate(box.GameObject, PlaySceneAnimations.Toast());
+        toast.mMessageText = PlayUi.Label(box.GameObject, "Text", "", 0f, 0f, 26f, PlayUi.Paper, 2, Pivot.Center, 820f, TextAlignment.Center);
+        toast.mMessageBase = box.GameObject;
+        box.GameObject.SetActive(false);
+        return toast;
+    }
+
+    public static csTimerUIController BuildTimer(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "TimerUI", 15);
+        var timer = root.AddComponent<csTimerUIController>();
+        PlayUi.Sprite(root, "Box", PlaySceneArt.BoxDark, 0f, 312f, 190f, 64f, 1);
+        timer.mCountLabel = PlayUi.Label(root, "Count", "00:00", 0f, 312f, 36f, PlayUi.Highlight, 2, Pivot.Center);
+        root.SetActive(false);
+        return timer;
+    }
+}

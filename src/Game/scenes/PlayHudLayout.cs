@@ -1,0 +1,117 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The play screen's own layers: the darkness overlay, the cover under the interface, the two top bars with
+/// the purse, the hamster room's out button, the skip button, the game-over panel and the screen cover above
+/// everything.
+/// </summary>
+public static class PlayHudLayout
+{
+    public static GameObject BuildShadow(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "ShadowLayer", 5);
+        var shade = PlayUi.FullScreen(root, "Shadow", PlaySceneArt.White, 0);
+        shade.Color = new Color(0f, 0f, 0f, 1f);
+        return shade.GameObject;
+    }
+
+    public static csBlackCoverUnderUIComponent BuildUnderCover(GameObject uiRoot, csPlayGameController controller)
+    {
+        var root = PlayUi.Layer(uiRoot, "BlackCoverUnderUILayer", 8);
+        var black = PlayUi.FullScreen(root, "BlackCoverUnderUI", csBlackCoverComponent.BlackSprite, 0);
+        var cover = black.GameObject.AddComponent<csBlackCoverUnderUIComponent>();
+        var white = PlayUi.FullScreen(black.GameObject, "White", csBlackCoverComponent.WhiteSprite, 1);
+        cover.mWhiteCover = PlayUi.Animate(white.GameObject, PlaySceneAnimations.WhiteLayer());
+        cover.mAnimator = PlayUi.Animate(black.GameObject, PlaySceneAnimations.UnderCover());
+        cover.mLabelObject = PlayUi.Label(black.GameObject, "Caption", "", 0f, 0f, 34f, PlayUi.Paper, 3, Pivot.Center, 1000f, TextAlignment.Center);
+        cover.mLabelObject.Effect = TextEffect.Shadow;
+        cover.mLabelObject.GameObject.SetActive(false);
+        cover.mController = controller;
+        return cover;
+    }
+
+    /// <summary>The left bar: gold and gems.</summary>
+    public static GameObject BuildTopLayout(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "DefaultTopLayout", 10);
+        PlayUi.Sprite(root, "Bar", PlaySceneArt.BoxDark, -470f, 318f, 320f, 60f, 1);
+        Counter(root, "Gold", PlaySceneArt.GoldIcon, -600f, csCashItemInfoManager.GoldKey);
+        Counter(root, "Gem", PlaySceneArt.GemIcon, -455f, csCashItemInfoManager.GemKey);
+        return root;
+    }
+
+    private static void Counter(GameObject root, string name, string icon, float x, string key)
+    {
+        PlayUi.Sprite(root, name + "Icon", icon, x, 318f, 36f, 36f, 2, sliced: false);
+        var label = PlayUi.Label(root, name + "Count", "0", x + 28f, 318f, 28f, PlayUi.Paper, 2, Pivot.Left);
+        var counter = label.GameObject.AddComponent<csCashItemCounter>();
+        counter.mCurrentItemKey = key;
+        counter.mCountLabel = label;
+    }
+
+    /// <summary>The right bar: the costume button.</summary>
+    public static GameObject BuildTopLayout2(GameObject uiRoot, csPlayGameController controller)
+    {
+        var root = PlayUi.Layer(uiRoot, "DefaultTopLayout2", 10);
+        var button = PlayUi.Button(root, "CostumeButton", PlaySceneArt.Box, 596f, 316f, 72f, 64f, 1, controller,
+            nameof(csPlayGameController.ButtonActionCostume), Key.C);
+        PlayUi.Sprite(button.GameObject, "Icon", PlaySceneArt.CostumeIcon, 0f, 0f, 48f, 36f, 2, sliced: false);
+        return root;
+    }
+
+    public static GameObject BuildOutButton(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "OutButtonLayer", 12);
+        var button = PlayUi.Node(root, "OutButton");
+        var sprite = PlayUi.Sprite(button, "Visual", PlaySceneArt.Close, 0f, 0f, 64f, 64f, 1, sliced: false);
+        var outButton = button.AddComponent<csButtonDerivaOut>();
+        var b = sprite.GameObject.AddComponent<UIButton>();
+        b.AddClickTarget(outButton, nameof(csButtonDerivaOut.ButtonAction));
+        b.KeyBindings.Add(Key.Escape);
+        b.PadBindings.Add(GamepadButton.B);
+        button.Transform.LocalPosition = new Vector3(596f, 236f, 0f);
+        button.SetActive(false);
+        return button;
+    }
+
+    public static csSkipButton BuildSkip(GameObject uiRoot, csPlayGameController controller, csPopupMessage dialogue)
+    {
+        var root = PlayUi.Layer(uiRoot, "SkipLayer", 60);
+        var node = PlayUi.Node(root, "SkipButton", 470f, 316f);
+        var skip = node.AddComponent<csSkipButton>();
+        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, 0f, 0f, 150f, 56f, 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
+        button.PadBindings.Add(GamepadButton.Start);
+        PlayUi.Caption(button, "SKIP >>", 26f, PlayUi.Ink);
+        skip.mPlayController = controller;
+        skip.mMessagePopup = dialogue.GameObject;
+        return skip;
+    }
+
+    public static GameObject BuildGameOver(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "GameOverPanel", 50);
+        PlayUi.Dim(root, 0.8f);
+        var title = PlayUi.Label(root, "Title", "GAME OVER", 0f, 20f, 72f, Color.FromBytes(236, 95, 103), 2, Pivot.Center);
+        title.Effect = TextEffect.Outline;
+        PlayUi.Animate(root, PlaySceneAnimations.PopIn(0.6f, endEvent: false));
+        root.SetActive(false);
+        return root;
+    }
+
+    public static csBlackCoverComponent BuildScreenCover(GameObject uiRoot, csPlayGameController controller)
+    {
+        var root = PlayUi.Layer(uiRoot, "BlackCoverLayer", 100);
+        var sprite = PlayUi.FullScreen(root, "BlackCover", csBlackCoverComponent.BlackSprite, 0);
+        var blocker = sprite.GameObject.AddComponent<UITouchBlocker>();
+        blocker.Width = sprite.Width;
+        blocker.Height = sprite.Height;
+        var cover = sprite.GameObject.AddComponent<csBlackCoverComponent>();
+        cover.mCoverSprite = sprite;
+        cover.mBlocker = blocker;
+        cover.mController = controller;
+        cover.mLabelObject = PlayUi.Label(sprite.GameObject, "Label", "", 0f, 0f, 34f, PlayUi.Paper, 1, Pivot.Center).GameObject;
+        cover.mLabelObject.SetActive(false);
+        cover.mAnimator = PlayUi.Animate(sprite.GameObject, PlaySceneAnimations.ScreenCover());
+        return cover;
+    }
+}

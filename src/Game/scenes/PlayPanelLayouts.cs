@@ -1,0 +1,65 @@
+namespace Brimzo.Game;
+
+/// <summary>Layouts of the tutorial panel and of the fishing mini game.</summary>
+public static class PlayPanelLayouts
+{
+    public static csTutorialController BuildTutorial(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "Tutorial", 34);
+        var tutorial = root.AddComponent<csTutorialController>();
+        PlayUi.Dim(root, 0.45f);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 0f, 1000f, 580f, 2);
+        PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
+        string[] pages = { nameof(csTutorialController.ButtonActionType_1), nameof(csTutorialController.ButtonActionType_2),
+            nameof(csTutorialController.ButtonActionType_3), nameof(csTutorialController.ButtonActionType_4) };
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var tab = PlayUi.Button(box.GameObject, "Page_" + (i + 1), PlaySceneArt.Button, -270f + i * 180f, 230f, 150f, 60f, 4, tutorial, pages[i]);
+            PlayUi.Caption(tab, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, PlayUi.Ink);
+            tutorial.mPageTabs.Add(tab.GameObject);
+        }
+        tutorial.mPageMarker = PlayUi.Sprite(box.GameObject, "PageMarker", PlaySceneArt.Focus, 0f, 230f, 166f, 76f, 6).GameObject;
+        tutorial.mDescLabel = PlayUi.Label(box.GameObject, "Desc", "", -tutorial.mTextBox.X / 2f, 170f, tutorial.mBaseFontSize, PlayUi.Ink, 5,
+            Pivot.TopLeft, tutorial.mTextBox.X);
+        var previous = PlayUi.Button(box.GameObject, "Previous", PlaySceneArt.ButtonBlue, -400f, -235f, 110f, 60f, 4, tutorial,
+            nameof(csTutorialController.ButtonActionPrevious), Key.Left);
+        previous.PadBindings.Add(GamepadButton.DPadLeft);
+        PlayUi.Caption(previous, "<", 32f, PlayUi.Ink);
+        var next = PlayUi.Button(box.GameObject, "Next", PlaySceneArt.ButtonBlue, 400f, -235f, 110f, 60f, 4, tutorial,
+            nameof(csTutorialController.ButtonActionNext), Key.Right, Key.Z, Key.Space, Key.Enter);
+        next.PadBindings.Add(GamepadButton.DPadRight);
+        next.PadBindings.Add(GamepadButton.A);
+        PlayUi.Caption(next, ">", 32f, PlayUi.Ink);
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 488f, 278f, 52f, 52f, 8, tutorial,
+            nameof(csTutorialController.ButtonActionClose), Key.Escape);
+        close.PadBindings.Add(GamepadButton.B);
+        root.SetActive(false);
+        return tutorial;
+    }
+
+    public static csMiniGameController BuildMiniGame(GameObject uiRoot, csPlayGameController controller)
+    {
+        var root = PlayUi.Layer(uiRoot, "MiniGame", 34);
+        var game = root.AddComponent<csMiniGameController>();
+        PlayUi.Dim(root, 0.45f);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 0f, 780f, 560f, 2);
+        PlayUi.Sprite(box.GameObject, "Water", PlaySceneArt.Water, 0f, -30f, 700f, 380f, 3, sliced: false).Type = SpriteFillType.Tiled;
+        var holder = PlayUi.Node(box.GameObject, "FishHolder", 0f, -30f);
+        var fish = PlayUi.Sprite(holder, "Fish", PlaySceneArt.Fish, 0f, 0f, 112f, 112f, 5, sliced: false);
+        var button = fish.GameObject.AddComponent<UIButton>();
+        button.AddClickTarget(game, nameof(csMiniGameController.ButtonActionFishTouch));
+        button.KeyBindings.AddRange(PlayUi.ConfirmKeys);
+        button.PadBindings.Add(GamepadButton.A);
+        PlayUi.Animate(fish.GameObject, PlaySceneAnimations.Fish(120f));
+
+        PlayUi.Sprite(box.GameObject, "FishIcon", PlaySceneArt.Fish, -320f, 222f, 48f, 48f, 4, sliced: false);
+        game.mFishLabel = PlayUi.Label(box.GameObject, "Hits", "0", -276f, 222f, 36f, PlayUi.Ink, 4, Pivot.Left);
+        PlayUi.Label(box.GameObject, "Goal", "/ " + csMiniGameController.HitsToWin, -210f, 222f, 30f, PlayUi.Ink, 4, Pivot.Left);
+        PlayUi.Sprite(box.GameObject, "TimerBox", PlaySceneArt.BoxDark, 270f, 222f, 170f, 56f, 4);
+        game.mTimerLabel = PlayUi.Label(box.GameObject, "Timer", "00:20", 270f, 222f, 34f, PlayUi.Highlight, 5, Pivot.Center);
+        game.mFishButton = button;
+        game.mPlayGameController = controller;
+        root.SetActive(false);
+        return game;
+    }
+}

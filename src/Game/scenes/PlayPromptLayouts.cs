@@ -1,0 +1,107 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Layouts of the choice popup (with its option template "SelectBtnItem") and of the code entry popup. Both dim
+/// the screen, take the arrows and the confirm keys through a focus frame, and close with Escape or pad B.
+/// </summary>
+public static class PlayPromptLayouts
+{
+    public const float OptionWidth = 520f;
+    public const float OptionHeight = 72f;
+    public const float OptionPitch = 86f;
+
+    /// <summary>The template of one option button.</summary>
+    public static GameObject BuildOption(Transform? parent)
+    {
+        var go = new GameObject(csPopupSelectAction.OptionTemplate, parent);
+        var sprite = go.AddComponent<UISprite>();
+        sprite.AtlasName = PlaySceneArt.AtlasOf(PlaySceneArt.Button);
+        sprite.SpriteName = PlaySceneArt.Button;
+        sprite.Type = SpriteFillType.Sliced;
+        sprite.Width = OptionWidth;
+        sprite.Height = OptionHeight;
+        sprite.Depth = 4;
+        var item = go.AddComponent<csActionButtonItem>();
+        var button = go.AddComponent<UIButton>();
+        button.AddClickTarget(item, nameof(csActionButtonItem.ButtonAction));
+        item.mDescLabel = PlayUi.Label(go, "Label", "", 0f, 0f, 26f, PlayUi.Ink, 5, Pivot.Center, OptionWidth - 30f, TextAlignment.Center);
+        return go;
+    }
+
+    public static csPopupSelectAction BuildChoice(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "SelectPopup", 32);
+        var popup = root.AddComponent<csPopupSelectAction>();
+        PlayUi.Dim(root, 0.35f);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 20f, OptionWidth + 80f, OptionPitch * 2 + 70f, 2);
+        PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
+        var gridObject = PlayUi.Node(box.GameObject, "Grid");
+        var grid = gridObject.AddComponent<UIGrid>();
+        grid.Vertical = true;
+        grid.CellWidth = OptionWidth;
+        grid.CellHeight = OptionPitch;
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 0f, 0f, 44f, 44f, 8, popup,
+            nameof(csPopupSelectAction.ButtonActionClose), Key.Escape);
+        close.PadBindings.Add(GamepadButton.B);
+        var focus = root.AddComponent<csButtonFocusGroup>();
+        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, 7);
+
+        popup.mGridObject = gridObject;
+        popup.mBackground = box;
+        popup.mFocusGroup = focus;
+        popup.mCloseButton = close.GameObject;
+        popup.mOptionTextBox = new Vector2(OptionWidth - 30f, OptionHeight - 10f);
+        root.SetActive(false);
+        return popup;
+    }
+
+    public static csPopupPassword BuildPassword(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "PasswordPopup", 32);
+        var popup = root.AddComponent<csPopupPassword>();
+        PlayUi.Dim(root, 0.35f);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 0f, 440f, 560f, 2);
+        PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
+        PlayUi.Sprite(box.GameObject, "Display", PlaySceneArt.BoxDark, 0f, 200f, 360f, 76f, 3);
+        popup.mCurrentLabel = PlayUi.Label(box.GameObject, "Digits", "", 0f, 200f, 44f, PlayUi.Paper, 4, Pivot.Center, 340f, TextAlignment.Center);
+
+        var keys = new (string Text, string Method, Key[] Bindings)[]
+        {
+            ("1", nameof(csPopupPassword.ButtonAction1), new[] { Key.D1 }),
+            ("2", nameof(csPopupPassword.ButtonAction2), new[] { Key.D2 }),
+            ("3", nameof(csPopupPassword.ButtonAction3), new[] { Key.D3 }),
+            ("4", nameof(csPopupPassword.ButtonAction4), new[] { Key.D4 }),
+            ("5", nameof(csPopupPassword.ButtonAction5), new[] { Key.D5 }),
+            ("6", nameof(csPopupPassword.ButtonAction6), new[] { Key.D6 }),
+            ("7", nameof(csPopupPassword.ButtonAction7), new[] { Key.D7 }),
+            ("8", nameof(csPopupPassword.ButtonAction8), new[] { Key.D8 }),
+            ("9", nameof(csPopupPassword.ButtonAction9), new[] { Key.D9 }),
+            ("DEL", nameof(csPopupPassword.ButtonActionDelete), new[] { Key.Backspace }),
+            ("0", nameof(csPopupPassword.ButtonAction0), new[] { Key.D0 }),
+            ("OK", nameof(csPopupPassword.ButtonActionDone), new[] { Key.Enter }),
+        };
+        var buttons = new List<UIButton>();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (text, method, bindings) = keys[i];
+            var x = (i % 3 - 1) * 124f;
+            var y = 86f - i / 3 * 86f;
+            var sprite = text is "DEL" or "OK" ? PlaySceneArt.ButtonBlue : PlaySceneArt.Button;
+            var b = PlayUi.Button(box.GameObject, "Key_" + text, sprite, x, y, 110f, 72f, 4, popup, method, bindings);
+            PlayUi.Caption(b, text, text.Length > 1 ? 26f : 34f, PlayUi.Ink);
+            buttons.Add(b);
+        }
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 208f, 268f, 44f, 44f, 8, popup,
+            nameof(csPopupPassword.ButtonActionClose), Key.Escape);
+        close.PadBindings.Add(GamepadButton.B);
+
+        var focus = root.AddComponent<csButtonFocusGroup>();
+        // Enter is the done key here, so only Z, Space and pad A press the focused key.
+        focus.mConfirmKeys = new[] { Key.Z, Key.Space };
+        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, 7);
+        focus.mButtons = buttons;
+        focus.mColumns = 3;
+        root.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The scene "ScenePlayGame": the object "PlayGameController" (play controller, game state, map links, quests),
+/// the camera that follows the player, and the interface for the 1280x720 screen, back to front: the darkness
+/// overlay, the cover under the interface, the timer, the top bars and the pad, the popups, the toast, the
+/// game-over panel, the skip button and the screen cover. The map and the player are made by the controller
+/// when it starts.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public const string SceneName = "ScenePlayGame";
+    public const float CameraSize = 7.5f;
+
+    public static void Build(EngineRuntime runtime)
+    {
+        var playObject = new GameObject("PlayGameController");
+        playObject.AddComponent<csGameInfoController>();
+        var play = playObject.AddComponent<csPlayGameController>();
+        play.mMapController = playObject.AddComponent<csMapLinkedController>();
+        playObject.AddComponent<csQuestEventController>();
+        play.mStartVect = new Vector2(5f, 6f);
+
+        play.mPlayerCamera = BuildCamera();
+
+        var ui = new GameObject("UI Root");
+        ui.AddComponent<UIRoot>();
+        ui.AddComponent<UIPanel>();
+
+        var shadow = PlayHudLayout.BuildShadow(ui);
+        play.mShadowController = shadow.AddComponent<csShadowController>();
+        play.mShadowController.mSpriteComponent = shadow.GetComponent<UISprite>();
+        play.mBlackCoverUnderUI = PlayHudLayout.BuildUnderCover(ui, play);
+        play.mTimerUIController = PlayDisplayLayouts.BuildTimer(ui);
+        play.mDefaultTopLayout = PlayHudLayout.BuildTopLayout(ui);
+        play.mDefaultTopLayout2 = PlayHudLayout.BuildTopLayout2(ui, play);
+        play.mOutButton = PlayHudLayout.BuildOutButton(ui);
+        WorldPadBuilder.Build(PlayUi.Layer(ui, "PadLayer", 12), play);
+
+        play.mMessagePopupController = PlayDialogueLayout.Build(ui);
+        play.mSelectPopupController = PlayPromptLayouts.BuildChoice(ui);
+        play.mPasswordController = PlayPromptLayouts.BuildPassword(ui);
+        play.mStoryPopupController = PlayDisplayLayouts.BuildStory(ui);
+        play.mCenterMessageController = PlayDisplayLayouts.BuildCenter(ui);
+        play.mTutorialController = PlayPanelLayouts.BuildTutorial(ui);
+        play.mMiniGameController = PlayPanelLayouts.BuildMiniGame(ui, play);
+        play.mToastMessageBase = PlayDisplayLayouts.BuildToast(ui);
+        play.mGameOverPanel = PlayHudLayout.BuildGameOver(ui);
+        PlayHudLayout.BuildSkip(ui, play, play.mMessagePopupController);
+        play.mBlackCoverComponent = PlayHudLayout.BuildScreenCover(ui, play);
+    }
+
+    private static GameObject BuildCamera()
+    {
+        var holder = new GameObject("PlayerCamera");
+        holder.Transform.Position = new Vector3(0f, 0f, csCameraTracking.CameraDepth);
+        var cameraObject = new GameObject("Main Camera", holder.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.BackgroundColor = Color.FromBytes(26, 16, 32);
+        var tracking = holder.AddComponent<csCameraTracking>();
+        tracking.mCamera = cameraObject;
+        tracking.mTargetCamera = camera;
+        tracking.mAnimator = PlayUi.Animate(cameraObject, PlaySceneAnimations.CameraShake());
+        return holder;
+    }
+}
