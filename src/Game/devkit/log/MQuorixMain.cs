@@ -129,5 +129,6 @@ public sealed class MQuorixMain : Component
         if (ReferenceEquals(s_instance, this))
             s_instance = null;
         Debug.ReleaseRuntime(Runtime);
+        MClientSocketManager.CloseShared();
     }
 }

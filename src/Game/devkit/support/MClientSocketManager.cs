@@ -59,6 +59,21 @@ public sealed class MClientSocketManager : IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the shared transport; its routines ran on the kit's main object, which is gone with its run. A
+    /// socket writer of a later run makes a new one.
+    /// </summary>
+    internal static void CloseShared()
+    {
+        MClientSocketManager? shared;
+        lock (syncRoot)
+        {
+            shared = s_instance;
+            s_instance = null;
+        }
+        shared?.Dispose();
+    }
+
     public bool isConnected => _isConnected;
 
     /// <summary>A send is in progress.</summary>
