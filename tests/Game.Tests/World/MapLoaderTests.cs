@@ -134,4 +134,22 @@ public class MapLoaderTests : IDisposable
         Assert.Contains(lines, l => l.Contains("broken") && l.Contains("csNope"));
         Assert.Null(csObjectTemplateManager.GetInstance().GetObjectFromTemplateString("../broken", ""));
     }
+
+    [Fact]
+    public void Every_shipped_map_loads_and_builds()
+    {
+        using var host = new GameTestHost();
+        var folder = Path.Combine(GameContent.FindContentDirectory(), MapLoader.ContentFolder);
+        var files = Directory.GetFiles(folder, "*" + MapLoader.Extension, SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var root = MapLoader.LoadTemplate(file).Instantiate();
+            host.Step();
+            var c = root.GetComponent<csTileController>()!;
+            Assert.Equal(c.mCellX * c.mCellY, c.mPathContainer.Count);
+            Component.Destroy(root);
+            host.Step();
+        }
+    }
 }

@@ -298,7 +298,9 @@ public static class MapTemplateBuilder
             }
             hosts[o.Source.Id] = host;
             var parts = o.Classes.Select(c => host.GetComponent(c) ?? host.AddComponent(c)).ToArray();
-            foreach (var p in parts.OfType<IMapPlaced>())
+            // An object of its own stands on its cell with everything it carries; on a tile, only the listed parts are new.
+            var placed = o.Host == Host.Tile ? parts.OfType<IMapPlaced>() : host.GetComponents<IMapPlaced>();
+            foreach (var p in placed)
                 p.PlaceOnMap(controller, tile);
             components.Add((o, parts));
         }

@@ -29,65 +29,76 @@ public static class AStar
         }
 
         var timer = 0f;
-        var open = new PriorityQueue();
-        var closed = new HashSet<PathNode>(ReferenceEqualityComparer.Instance);
-        var best = new Dictionary<PathNode, float>(ReferenceEqualityComparer.Instance);
-
-        start.InitStartNode(tag);
-        start.cost = 0f;
-        start.estimatedCost = HeuristicEstimate(start, end, heuristicWeight);
-        best[start] = 0f;
-        open.Push(start);
-        var goal = end.pos;
-
+        var state = new PathSearchState();
+        var open = new PriorityQueue(state);
         PathNode? found = null;
-        while (open.Count > 0)
+        try
         {
-            var current = open.Front()!;
-            if (current.pos == goal)
+            start.InitStartNode(tag);
+            start.cost = 0f;
+            start.estimatedCost = HeuristicEstimate(start, end, heuristicWeight);
+            state.Get(start, out _).Cost = 0f;
+            open.Push(start);
+            var goal = end.pos;
+            while (open.Count > 0)
             {
-                found = current;
-                break;
-            }
-
-            var currentCost = best[current];
-            var links = current.nodeLinks;
-            for (var i = 0; i < links.Count; i++)
-            {
-                var neighbour = links[i];
-                var newCost = GetCost(current, neighbour) + currentCost;
-                if (closed.Contains(neighbour))
+                var current = open.Front()!;
+                if (current.pos == goal)
                 {
-                    if (newCost >= best[neighbour])
-                        continue;
-                    closed.Remove(neighbour);
+                    found = current;
+                    break;
                 }
-                else if (open.Contains(neighbour) && newCost >= best[neighbour])
-                    continue;
 
-                best[neighbour] = newCost;
-                neighbour.cost = newCost;
-                neighbour.SetParentContainer(tag, current);
-                neighbour.estimatedCost = newCost + HeuristicEstimate(neighbour, end, heuristicWeight);
-                if (open.Contains(neighbour))
-                    open.Update(neighbour);
-                else
-                    open.Push(neighbour);
+                var currentCost = state.Find(current).Cost;
+                var links = current.nodeLinks;
+                for (var i = 0; i < links.Count; i++)
+                {
+                    var neighbour = links[i];
+                    var newCost = GetCost(current, neighbour) + currentCost;
+                    ref var seen = ref state.Get(neighbour, out var known);
+                    if (known && seen.Closed)
+                    {
+                        if (newCost >= seen.Cost)
+                            continue;
+                        seen.Closed = false;
+                    }
+                    else if (known && seen.HeapIndex >= 0 && newCost >= seen.Cost)
+                        continue;
+
+                    seen.Cost = newCost;
+                    var queued = seen.HeapIndex >= 0;
+                    neighbour.cost = newCost;
+                    neighbour.SetParentContainer(tag, current);
+                    neighbour.estimatedCost = newCost + HeuristicEstimate(neighbour, end, heuristicWeight);
+                    if (queued)
+                        open.Update(neighbour);
+                    else
+                        open.Push(neighbour);
+                }
+
+                state.Find(current).Closed = true;
+                open.Remove(current);
+
+                timer = (timer + frameTime()) % (yieldInterval + 1f);
+                if (timer >= yieldInterval)
+                    yield return null;
             }
-
-            closed.Add(current);
-            open.Remove(current);
-
-            timer = (timer + frameTime()) % (yieldInterval + 1f);
-            if (timer >= yieldInterval)
-                yield return null;
         }
+        finally
+        {
+            state.Finish();
+        }
+        // The search is over before its caller hears, so a search started from the callback can claim these nodes.
+        Deliver(found, callback, tag);
+    }
 
+    private static void Deliver(PathNode? found, Action<List<PathNode>> callback, string tag)
+    {
         if (found == null)
         {
             Debug.Log("No path found :(");
             callback(new List<PathNode>());
-            yield break;
+            return;
         }
 
         var path = new List<PathNode>();

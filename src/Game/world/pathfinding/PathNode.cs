@@ -29,6 +29,10 @@ public sealed class PathNode : IComparable<PathNode>
     /// <summary>The node's parent in each search, by search tag.</summary>
     public Dictionary<string, PathNode> mParentContainer = new();
 
+    // The bookkeeping of the search that claimed this node last (see PathSearchState).
+    internal PathSearchState? mScratchOwner;
+    internal PathScratch mScratch;
+
     public PathNode(GameObject? tileObject)
     {
         mTileObject = tileObject;

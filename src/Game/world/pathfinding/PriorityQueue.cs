@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Brimzo.Game;
 
 /// <summary>
-/// The open or closed set of one search: nodes ordered by <see cref="PathNode.estimatedCost"/>, ties broken by
-/// the order of insertion. A binary heap with an index by node, so pushing, removing and membership stay cheap
-/// on large maps. The heap orders by the estimate each node had when this search pushed or updated it, so a
-/// second search writing the shared node's estimate cannot upset this one's order.
+/// The open set of one search: nodes ordered by <see cref="PathNode.estimatedCost"/>, ties broken by the order
+/// of insertion. A binary heap whose positions are kept in the search's node bookkeeping, so pushing, removing
+/// and membership stay cheap on large maps. It orders by the estimate each node had when this search pushed or
+/// updated it, so another search writing a shared node's estimate cannot upset this one's order.
 /// </summary>
 internal sealed class PriorityQueue
 {
@@ -16,8 +18,10 @@ internal sealed class PriorityQueue
     }
 
     private readonly List<Entry> _heap = new();
-    private readonly Dictionary<PathNode, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly PathSearchState _state;
     private long _sequence;
+
+    public PriorityQueue(PathSearchState state) => _state = state;
 
     public int Count => _heap.Count;
 
@@ -25,7 +29,7 @@ internal sealed class PriorityQueue
     public int Push(PathNode node)
     {
         _heap.Add(new Entry { Node = node, Key = node.estimatedCost, Sequence = _sequence++ });
-        _index[node] = _heap.Count - 1;
+        _state.Get(node, out _).HeapIndex = _heap.Count - 1;
         SiftUp(_heap.Count - 1);
         return _heap.Count;
     }
@@ -33,42 +37,42 @@ internal sealed class PriorityQueue
     /// <summary>The node with the lowest estimate, or none when empty.</summary>
     public PathNode? Front() => _heap.Count == 0 ? null : _heap[0].Node;
 
-    public bool Contains(PathNode node) => _index.ContainsKey(node);
+    public bool Contains(PathNode node)
+    {
+        ref var s = ref _state.Find(node);
+        return !Unsafe.IsNullRef(ref s) && s.HeapIndex >= 0;
+    }
 
     public void Remove(PathNode node)
     {
-        if (!_index.Remove(node, out var i))
+        ref var s = ref _state.Find(node);
+        if (Unsafe.IsNullRef(ref s) || s.HeapIndex < 0)
             return;
+        var i = s.HeapIndex;
+        s.HeapIndex = -1;
         var last = _heap.Count - 1;
         if (i != last)
         {
             _heap[i] = _heap[last];
-            _index[_heap[i].Node] = i;
+            _state.Find(_heap[i].Node).HeapIndex = i;
         }
         _heap.RemoveAt(last);
         if (i < _heap.Count)
         {
             SiftUp(i);
-            SiftDown(i);
+            SiftDown(_state.Find(_heap[i].Node).HeapIndex);
         }
     }
 
     /// <summary>Re-reads the estimate of a node already queued after it changed.</summary>
     public void Update(PathNode node)
     {
-        if (!_index.TryGetValue(node, out var i))
-            return;
+        var i = _state.Find(node).HeapIndex;
         var e = _heap[i];
         e.Key = node.estimatedCost;
         _heap[i] = e;
         SiftUp(i);
-        SiftDown(_index[node]);
-    }
-
-    public void Clear()
-    {
-        _heap.Clear();
-        _index.Clear();
+        SiftDown(_state.Find(node).HeapIndex);
     }
 
     /// <summary>Compares two nodes by their estimates, as <see cref="PathNode.CompareTo"/> does.</summary>
@@ -109,7 +113,7 @@ internal sealed class PriorityQueue
     private void Swap(int a, int b)
     {
         (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
-        _index[_heap[a].Node] = a;
-        _index[_heap[b].Node] = b;
+        _state.Find(_heap[a].Node).HeapIndex = a;
+        _state.Find(_heap[b].Node).HeapIndex = b;
     }
 }

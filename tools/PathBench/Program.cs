@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Brimzo.PathBench.PathBenchmarks).Assembly).Run(args);
