@@ -147,6 +147,28 @@ public class LogFileTests : DevkitTestBase
         Assert.Equal("InvalidOperationException: the \"door\" is stuck", json.GetProperty("message").GetString());
     }
 
+    [Theory]
+    [InlineData(1, "<b><size=13><color=white>1: one</color></size></b>\n2: two\n3: three")]
+    [InlineData(3, "1: one\n2: two\n<b><size=13><color=white>3: three</color></size></b>\n4: four")]
+    [InlineData(4, "2: two\n3: three\n<b><size=13><color=white>4: four</color></size></b>")]
+    [InlineData(5, null)]
+    [InlineData(0, null)]
+    public void The_source_excerpt_holds_two_lines_around_the_frames_line_within_the_file(int line, string? expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "brimzo-excerpt-" + Guid.NewGuid().ToString("N") + ".cs");
+        File.WriteAllText(file, "one\ntwo\nthree\nfour\n");
+        try
+        {
+            Assert.Equal(expected, MLogStackData.GetSourceCode(file, line, 2));
+            Assert.Null(MLogStackData.GetSourceCode(file + ".missing", 1, 2));
+            Assert.Null(MLogStackData.GetSourceCode("", 1, 2));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void ThrowFromHere() => throw new InvalidOperationException("the \"door\" is stuck");
 }

@@ -102,18 +102,16 @@ public sealed class MLogData
         return false;
     }
 
-    private string StackLines(bool json)
+    private void AppendStackLines(StringBuilder sb, bool json)
     {
-        var sb = new StringBuilder();
         for (var i = 0; i < stackDataList.Count; i++)
         {
             var frameLine = new string('-', i) + stackDataList[i].ToLineString();
             if (json)
-                sb.Append(MLogEscape.Json(frameLine + "\n"));
+                MLogEscape.AppendJson(sb, frameLine).Append("\\n");
             else
                 sb.Append('\t').Append("<stack>").Append(MLogEscape.Xml(frameLine)).Append("</stack>").Append('\n');
         }
-        return sb.ToString();
     }
 
     private string TimeText => date.ToString("HH:mm:ss.ffff", CultureInfo.InvariantCulture);
@@ -128,19 +126,23 @@ public sealed class MLogData
         Member(sb, "time", TimeText).Append(", ");
         Member(sb, "category", category.ToString()).Append(", ");
         Member(sb, "message", fullMessage).Append(", ");
-        sb.Append("\"stack\":\"").Append(StackLines(json: true)).Append('"');
+        sb.Append("\"stack\":\"");
+        AppendStackLines(sb, json: true);
+        sb.Append('"');
         sb.Append(" }");
         return sb.ToString();
     }
 
     private static StringBuilder Member(StringBuilder sb, string name, string value)
-        => sb.Append('"').Append(name).Append("\":\"").Append(MLogEscape.Json(value)).Append('"');
+        => MLogEscape.AppendJson(sb.Append('"').Append(name).Append("\":\""), value).Append('"');
 
     /// <summary>The record as one "log" element with a "stack" element per frame; markup in the message is escaped.</summary>
     public string ToXMLString(int index)
     {
         var head = string.Format(CultureInfo.InvariantCulture, "<log index=\"{0}\" level=\"{1}\" time=\"{2}\" category=\"{3}\">{4}",
             index, level, TimeText, category, MLogEscape.Xml(fullMessage));
-        return head + StackLines(json: false) + "</log>";
+        var sb = new StringBuilder(head, head.Length + 64 * stackDataList.Count + 8);
+        AppendStackLines(sb, json: false);
+        return sb.Append("</log>").ToString();
     }
 }

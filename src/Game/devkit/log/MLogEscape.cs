@@ -14,7 +14,14 @@ public static class MLogEscape
     {
         if (string.IsNullOrEmpty(text))
             return "";
-        var sb = new StringBuilder(text.Length + 8);
+        return AppendJson(new StringBuilder(text.Length + 8), text).ToString();
+    }
+
+    /// <summary>Appends the text as the inside of a JSON string literal.</summary>
+    public static StringBuilder AppendJson(StringBuilder sb, string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return sb;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -38,7 +45,7 @@ public static class MLogEscape
                     break;
             }
         }
-        return sb.ToString();
+        return sb;
     }
 
     /// <summary>The text as XML character data or attribute value: markup escaped, characters XML cannot hold replaced.</summary>
