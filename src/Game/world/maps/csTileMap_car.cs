@@ -1,0 +1,23 @@
+namespace Brimzo.Game;
+
+/// <summary>The drive to the countryside: one conversation in the car, then grandmother's front yard.</summary>
+public sealed class csTileMap_car : csEventTileMapBase
+{
+    public override void CustomSettingSound() => csBGMManager.GetInstance().PlayBGM(csTileMap_cityroom.PrologueMusic);
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        switch (tag)
+        {
+            case "SettingDoneListener":
+                ShowConversation(csPrologueLines.Car, "CONVERSATION_1");
+                break;
+            case "CONVERSATION_1":
+                Debug.Log("Tag === > " + tag);
+                mPlayController?.MoveMap("Brimzo_homefront_generated", "19", "11", "LEFT");
+                SetPlayerShown(false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brimzo.Game;
+
+/// <summary>The script of the caves: the in-game music, nothing more.</summary>
+public sealed class csTileMap_cavein : csEventTileMapBase
+{
+}

@@ -1,0 +1,55 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Grandmother's house. In the opening grandmother leads her in, the interface tutorial is shown, they talk,
+/// and she goes up the stairs to her room. Later the grandmother who lives here stands in the living room.
+/// </summary>
+public sealed class csTileMap_home : csTileMapPrologueBase
+{
+    public GameObject? mPrologueGradMom;
+    public GameObject? mGrandMomObject;
+
+    public override void CustomStart()
+    {
+        if (!IsPrologueShown)
+            csEventObjectSteps.SetShown(mGrandMomObject, false);
+    }
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        switch (tag)
+        {
+            case "SettingDoneListener":
+                if (IsPrologueShown || !csNorelExtensions.IsNullOrDestroyed(mPrologueGradMom))
+                    return;
+                mPrologueGradMom = CreateCharacter("GrandMomBase", 6, 11);
+                WalkCharacter(mPrologueGradMom, 6, 9, "DOWN", "GrandMomAnimation1Done");
+                break;
+            case "GrandMomAnimation1Done":
+                WalkPlayer(6, 10, "UP", "PlayerMoveDone1");
+                break;
+            case "PlayerMoveDone1":
+                Listener("TutorialEventDone_1", null);
+                break;
+            case "TutorialEventDone_1":
+                if (mPlayController?.mTutorialController == null)
+                {
+                    // No tutorial panel in this scene: go straight on to the conversation.
+                    Listener("TutorialEventDone_2", null);
+                    return;
+                }
+                mPlayController.ShowTutorial(this, "TutorialEventDone_2");
+                break;
+            case "TutorialEventDone_2":
+                ShowConversation(csPrologueLines.Home, "CONVERSATION_1");
+                break;
+            case "CONVERSATION_1":
+                WalkPlayer(11, 8, "UP", "PlayerMoveDone2");
+                break;
+            case "PlayerMoveDone2":
+                mPlayController?.MoveMap("Brimzo_myroom_generated", "1", "9", "RIGHT");
+                break;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Grandmother's front yard with the field. In the opening the family arrives from the road, grandmother
+/// greets them, the parents leave, and grandmother takes her into the house.
+/// </summary>
+public sealed class csTileMap_homefront : csTileMapPrologueBase
+{
+    public GameObject? mDadObject;
+    public GameObject? mMomObject;
+    public GameObject? mGrandMom;
+    public List<GameObject> mGroundTiles = new();
+
+    public override void CustomStart()
+    {
+        if (!IsPrologueShown)
+            mGrandMom = CreateCharacter("GrandMomBase", 9, 10);
+    }
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        switch (tag)
+        {
+            case "SettingDoneListener":
+                Debug.Log(GetType().Name + "  SettingDoneListener " + (mInfoController?.GetStringData(PrologueShownKey) ?? ""));
+                if (IsPrologueShown)
+                    return;
+                Invoke(nameof(PrologueAnimation1), 0f);
+                Invoke(nameof(PrologueAnimation2), 0.5f);
+                Invoke(nameof(PrologueAnimation3), 1f);
+                break;
+            case "Prologue_Move_1":
+                ShowConversation(csPrologueLines.HomeFrontArrival, "CONVERSATION_1");
+                break;
+            case "CONVERSATION_1":
+                ShowConversation(csPrologueLines.HomeFrontFarewell, "CONVERSATION_2");
+                Invoke(nameof(PrologueAnimation4), 0f);
+                Invoke(nameof(PrologueAnimation5), 0.5f);
+                break;
+            case "DAD_MOVE_2":
+                csEventObjectSteps.SetShown(mDadObject, false);
+                break;
+            case "MOM_MOVE_2":
+                csEventObjectSteps.SetShown(mMomObject, false);
+                break;
+            case "CONVERSATION_2":
+                WalkCharacter(mGrandMom, 10, 9, "UP", "GrandMam_Move_1");
+                WalkPlayer(10, 9, "UP", "Prologue_Move_2");
+                break;
+            case "GrandMam_Move_1":
+                csEventObjectSteps.SetShown(mGrandMom, false);
+                csPlayerSecure.GetInstance().SetString("ui_album_situation_illustration5_Clear", "Y");
+                ShowStoryPage("Atlas_State_Type_3", "ui_album_situation_illustration5", "Prologue_Move_0");
+                break;
+            case "Prologue_Move_0":
+                csEventObjectSteps.SetShown(mGrandMom, false);
+                mPlayController?.MoveMap("Brimzo_home_generated", "6", "11", "UP");
+                break;
+        }
+    }
+
+    public void PrologueAnimation1()
+    {
+        Debug.Log("PrologueAnimation1");
+        mDadObject = CreateCharacter("CharPaBase", 19, 11);
+        WalkCharacter(mDadObject, 9, 11, "UP", "DAD_MOVE_1");
+    }
+
+    public void PrologueAnimation2()
+    {
+        Debug.Log("PrologueAnimation2");
+        mMomObject = CreateCharacter("CharMomBase", 19, 11);
+        WalkCharacter(mMomObject, 10, 11, "UP", "MOM_MOVE_1");
+    }
+
+    public void PrologueAnimation3()
+    {
+        Debug.Log("PrologueAnimation3");
+        SetPlayerShown(true);
+        WalkPlayer(10, 10, "LEFT", "Prologue_Move_1");
+    }
+
+    public void PrologueAnimation4() => WalkCharacter(mDadObject, 19, 11, "RIGHT", "DAD_MOVE_2");
+
+    public void PrologueAnimation5() => WalkCharacter(mMomObject, 19, 12, "RIGHT", "MOM_MOVE_2");
+
+    /// <summary>Lets every plot of the field show its land and crop anew.</summary>
+    public void RefreshGroundsTileState()
+    {
+        foreach (var tile in mGroundTiles)
+        {
+            if (csNorelExtensions.IsNullOrDestroyed(tile))
+                continue;
+            var ground = tile.GetComponent<csEventObject_Ground>();
+            ground?.RefreshGroundState();
+            ground?.StateCheckRepeater();
+        }
+    }
+}

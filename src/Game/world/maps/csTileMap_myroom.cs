@@ -1,0 +1,33 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// Her room upstairs. The opening ends here: she walks to the hamster's cage, says one line, and the game
+/// proper begins (the pad, the top bars and the in-game music come back).
+/// </summary>
+public sealed class csTileMap_myroom : csTileMapPrologueBase
+{
+    public override void CustomStart() => SetPlayerShown(true);
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        Debug.Log(GetType().Name + "   Listener  --> " + tag);
+        switch (tag)
+        {
+            case "SettingDoneListener":
+                if (!IsPrologueShown)
+                    WalkPlayer(4, 5, "UP", "PlayerMoveDone1");
+                break;
+            case "PlayerMoveDone1":
+                ShowConversation(csPrologueLines.MyRoom, "CONVERSATION_1");
+                break;
+            case "CONVERSATION_1":
+                mInfoController?.SetStringData(PrologueShownKey, "Y", true);
+                SetTopBarsShown(true);
+                mPlayController?.SettingEnableKeyPad(true);
+                mPlayController?.ShowKeyPad();
+                csBGMManager.GetInstance().PlayBGM(InGameMusic);
+                break;
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Brimzo.Engine;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.UI;
+using Brimzo.Game.Tests.Support;
+using Brimzo.Game.Tests.World;
+
+namespace Brimzo.Game.Tests.Story;
+
+/// <summary>
+/// The real play scene over fixture maps written as Tiled files: the player acts as a player would (faces a
+/// tile and presses the action key, uses an item, walks), and the test reads what reaches the popups and
+/// answers them with the keys and taps a player uses.
+/// </summary>
+public sealed class StoryPlay : IDisposable
+{
+    private readonly MapFixtures _maps;
+
+    /// <summary>Starts a new game on <paramref name="startMap"/>, one of the maps written into <paramref name="maps"/>, which it then owns.</summary>
+    public StoryPlay(MapFixtures maps, string startMap, (int X, int Y) start, Action<StoryPlay>? beforeStart = null)
+    {
+        _maps = maps;
+        Host = new GameTestHost();
+        MapLoader.AddFolder(Host.Runtime, _maps.Folder);
+        Host.OpenStore();
+        Host.LoadScene(PlaySceneBuilder.SceneName);
+        Controller.mCurrentMapString = startMap;
+        Controller.mStartVect = new Vector2(start.X, start.Y);
+        beforeStart?.Invoke(this);
+        Host.Step();
+    }
+
+    /// <summary>A play scene on one fixture map of these rows with these objects, ready to play.</summary>
+    public static StoryPlay OnMap(string name, string[] rows, (int X, int Y) start, FixtureObject[] objects,
+        Action<StoryPlay>? beforeStart = null, (string Name, string Type, object Value)[]? mapProperties = null)
+    {
+        var maps = new MapFixtures();
+        maps.Write(name, rows, objects, mapProperties);
+        var play = new StoryPlay(maps, name, start, beforeStart);
+        play.WaitUntilPlayable();
+        return play;
+    }
+
+    public GameTestHost Host { get; }
+    public csPlayGameController Controller => Host.Find("PlayGameController")!.GetComponent<csPlayGameController>()!;
+    public csGameInfoController State => Host.Find("PlayGameController")!.GetComponent<csGameInfoController>()!;
+    public csCharacterController Player => Controller.mPlayerObject!.GetComponent<csCharacterController>()!;
+    public csTileController Map => Controller.mMapContainer!.GetComponent<csTileController>()!;
+    public csPopupMessage Dialogue => Controller.mMessagePopupController!;
+    public csPopupSelectAction Choice => Controller.mSelectPopupController!;
+    public csGameJoyPadController Pad => Controller.mGamePadController!;
+    public bool PadShown => Pad.Get_KeyPad_Enable_State();
+    public csPlayerSecure Store => csPlayerSecure.GetInstance();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void WaitUntil(Func<bool> condition, float maxSeconds = 10f, string? what = null) => Host.WaitUntil(condition, maxSeconds, what);
+
+    /// <summary>Runs until the cover has gone and the player may move.</summary>
+    public void WaitUntilPlayable()
+        => WaitUntil(() => !Controller.mBlackCoverComponent!.IsBlocking && Player.mIsEnable, what: "the map to be playable");
+
+    public GameObject Tile(int x, int y) => Map.GetTileObjectIndex(x, y)!;
+
+    public T On<T>(int x, int y) where T : class => Tile(x, y).GetComponent<T>()!;
+
+    /// <summary>Turns towards the tile in a direction and presses the action key.</summary>
+    public void Act(string direction = "RIGHT")
+    {
+        Player.mCharacterDirection = direction;
+        WaitUntil(() => PadShown, 2f, "the pad");
+        Host.Press(Key.Z);
+    }
+
+    /// <summary>Uses an item from the bag on the tile she faces, as the inventory's use button does.</summary>
+    public void UseItem(string itemKey, string direction = "RIGHT")
+    {
+        Player.mCharacterDirection = direction;
+        var item = csItemTableController.GetInstance().GetItemInfoKey(itemKey)
+                   ?? throw new Xunit.Sdk.XunitException("No item " + itemKey + " in the item table.");
+        Controller.GameItemUseForKey(item);
+        Step();
+    }
+
+    public void Give(string itemKey, int count) => State.SetItemCount(itemKey, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public int Count(string itemKey) => int.Parse(State.ItemCount(itemKey), System.Globalization.CultureInfo.InvariantCulture);
+
+    public bool DialogueShown => Dialogue.IsShown;
+
+    /// <summary>The page the dialogue popup shows now and its portrait ("" in plain message mode).</summary>
+    public (string Text, string Portrait) Page
+    {
+        get
+        {
+            Assert.True(Dialogue.IsShown, "No dialogue is shown.");
+            var d = Dialogue;
+            return (d.mMessageContainer[0], d.mCharMode && d.mInfoContainer.Count > 0 ? d.mInfoContainer[0] : "");
+        }
+    }
+
+    /// <summary>Reads every page of the open dialogue, turning each with the confirm key, until it closes.</summary>
+    public List<(string Text, string Portrait)> ReadDialogue()
+    {
+        var pages = new List<(string, string)>();
+        WaitUntil(() => Dialogue.IsShown, 5f, "a dialogue");
+        while (Dialogue.IsShown)
+        {
+            var page = Page;
+            pages.Add(page);
+            var left = Dialogue.mMessageContainer.Count;
+            // The first press shows the whole page, the second turns it.
+            for (var i = 0; i < 4 && Dialogue.IsShown && Dialogue.mMessageContainer.Count == left; i++)
+                Host.Press(Key.Z);
+            Assert.True(!Dialogue.IsShown || Dialogue.mMessageContainer.Count < left, "The page did not turn.");
+        }
+        return pages;
+    }
+
+    /// <summary>The single text of an open message popup, read and closed.</summary>
+    public string ReadMessage() => Assert.Single(ReadDialogue()).Text;
+
+    /// <summary>The option texts of the open choice popup.</summary>
+    public List<string> Options
+    {
+        get
+        {
+            Assert.True(Choice.IsShown, "No choice is shown.");
+            return Choice.mItemContainer.Select(o => o.GetComponent<csActionButtonItem>()!.mDescLabel!.Text).ToList();
+        }
+    }
+
+    /// <summary>Taps option <paramref name="index"/> of the open choice popup.</summary>
+    public void Choose(int index)
+    {
+        WaitUntil(() => Choice.IsShown, 5f, "a choice");
+        var button = Choice.mItemContainer[index].GetComponent<UIButton>() ?? Choice.mItemContainer[index].GetComponentInChildren<UIButton>()!;
+        Host.Tap(button);
+        Step();
+    }
+
+    public void Yes() => Choose(0);
+
+    public void No() => Choose(1);
+
+    /// <summary>No popup is open and the pad is back: the player can go on.</summary>
+    public void AssertFree()
+    {
+        StepSeconds(0.3f);
+        Assert.False(Dialogue.IsShown, "A dialogue is still open.");
+        Assert.False(Choice.IsShown, "A choice is still open.");
+        Assert.True(PadShown, "The pad did not come back.");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _maps.Dispose();
+    }
+}
