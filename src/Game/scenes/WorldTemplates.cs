@@ -51,6 +51,15 @@ public static class WorldTemplates
         renderer.Size = new Vector2(1f, 1.5f);
         var animator = sprite.AddComponent<Animator>();
         animator.Controller = CharacterAnimation;
+        if (CharacterSheets.Find(root.Runtime, c.Atlas) is { } sheet)
+        {
+            // The drawn sheet stands on the cell by its own pivot and brings its own animation.
+            sprite.Transform.LocalPosition = Vector3.Zero;
+            renderer.AtlasPath = sheet.AtlasPath;
+            renderer.SpriteName = CharacterArt.Frame(sheet.Prefix, "DOWN", 0);
+            renderer.Size = Vector2.Zero;
+            animator.Controller = CharacterSheets.Controller(sheet, CharacterSheets.IsPerson(c.Atlas));
+        }
 
         foreach (var type in c.Components)
         {

@@ -219,7 +219,8 @@ public class PlayerTests : IDisposable
         host.StepSeconds(0.2f);
         Assert.Equal(dies, host.Audio.Plays.Any(p => p.SoundName == csPlayGameController.GameOverSound));
         Assert.Equal(dies, w.Play.mGameOverPanel!.ActiveSelf);
-        Assert.Equal(dies ? "die_DOWN" : "idle_DOWN", w.Player.mPlayerAnimator!.CurrentStateName);
+        // The sprite shows a fallen frame only when she died.
+        Assert.Equal(dies, w.Player.mPlayerSpriteObject!.GetComponent<Brimzo.Engine.Rendering.SpriteRenderer>()!.SpriteName.Contains("die"));
     }
 
     [Fact]
