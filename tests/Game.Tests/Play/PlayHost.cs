@@ -70,12 +70,12 @@ public sealed class PlayHost : IDisposable
                 _errors.Add(message);
         };
         csDataReadWriteManager.GetInstance().TryToStartSaveManager_TEST(null);
-        if (startMark.Length > 0)
-            csPlayerSecure.GetInstance().SetString(csGameInfoController.PlayGameSetKey, startMark);
         Host.LoadScene(PlaySceneBuilder.SceneName);
         Controller.mCurrentMapString = startMap;
         Controller.mStartVect = new Vector2(5f, 6f);
         beforeStart?.Invoke(this);
+        // After the slots, since every save marks the game as "Saved".
+        csPlayerSecure.GetInstance().SetString(csGameInfoController.PlayGameSetKey, startMark);
         Host.Step();
     }
 

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Brimzo.Engine;
+using Brimzo.Engine.Audio;
+using Brimzo.Engine.Input;
+
+namespace Brimzo.Game.Tests.Play;
+
+public class CoverAndGlueTests
+{
+    [Fact]
+    public void The_cover_under_the_interface_tells_the_end_of_its_show_and_of_its_hide_with_their_own_tags()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var under = play.Controller.mBlackCoverUnderUI!;
+        var listener = play.NewListener();
+        play.Controller.EnableBlackCoverUnderUI(listener, "EVENT_Type_1");
+        play.StepSeconds(0.3f);
+        Assert.Empty(listener.Messages);
+        play.StepSeconds(0.3f);
+        Assert.Equal(new[] { "EVENT_Type_1" }, listener.Tags);
+        Assert.Null(under.mListener);
+        play.Controller.DisableBlackCoverUnderUI(listener, "EVENT_Type_2");
+        play.StepSeconds(0.6f);
+        Assert.Equal(new[] { "EVENT_Type_1", "EVENT_Type_2" }, listener.Tags);
+        Assert.Equal(0f, under.GetComponent<Brimzo.Engine.UI.UISprite>()!.Alpha, 3);
+    }
+
+    [Fact]
+    public void Showing_the_cover_under_the_interface_without_a_listener_delivers_nothing()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var under = play.Controller.mBlackCoverUnderUI!;
+        play.Controller.EnableBlackCoverUnderUI(null, "");
+        play.StepSeconds(0.7f);
+        Assert.Equal(1f, under.GetComponent<Brimzo.Engine.UI.UISprite>()!.Alpha, 3);
+        under.EanbleAnimationDone();
+        under.DisableAnimationDone();
+        Assert.Equal("", under.mListenerEnableTag);
+    }
+
+    [Fact]
+    public void The_bright_ending_darkens_with_its_captions_and_tells_at_its_end()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var under = play.Controller.mBlackCoverUnderUI!;
+        var listener = play.NewListener();
+        under.mListenerEnableTag = "END";
+        under.ShowBrightEndingAnimation(listener);
+        Assert.Equal(LO.String("sys_event_script_type_1"), under.mLabelObject!.Text);
+        Assert.True(under.mLabelObject.GameObject.ActiveSelf);
+        play.StepSeconds(2f);
+        Assert.Equal(LO.String("sys_event_script_type_2"), under.mLabelObject.Text);
+        play.StepSeconds(1.1f);
+        Assert.Equal(new[] { "END" }, listener.Tags);
+    }
+
+    private static void InPrologue(PlayHost play)
+    {
+        play.WaitUntilPlayable();
+        play.Controller.SettingEnableKeyPad(false);
+        play.Controller.mDefaultTopLayout!.SetActive(false);
+        play.Controller.mDefaultTopLayout2!.SetActive(false);
+    }
+
+    [Fact]
+    public void The_skip_button_leaves_the_game_playable_in_the_lane_with_the_prologue_shown()
+    {
+        using var play = new PlayHost();
+        InPrologue(play);
+        var skip = play.Host.FindComponent<csSkipButton>()!;
+        var oldPlayer = play.Controller.mPlayerObject!;
+        play.Press(Key.Tab);
+        play.WaitUntil(() => play.Controller.mCurrentMapString == PlayHost.Lane && play.Controller.mIsLoadMode == "default", what: "the lane");
+        play.StepSeconds(1f);
+
+        Assert.False(skip.GameObject.ActiveSelf);
+        Assert.True(oldPlayer.IsDestroyed);
+        Assert.Equal(new Vector2(5, 5), play.Player.mCurrentIndex);
+        Assert.Equal("DOWN", play.Player.mCurrCharDirection);
+        Assert.True(play.Player.mIsEnable);
+        Assert.True(play.Pad.mEnableJoyPad);
+        Assert.True(play.PadShown);
+        Assert.True(play.Controller.mDefaultTopLayout!.ActiveSelf);
+        Assert.Equal("Y", play.State.GetStringData("Event_Prologue_Showed"));
+        Assert.Equal(0f, play.Controller.mBlackCoverUnderUI!.GetComponent<Brimzo.Engine.UI.UISprite>()!.Alpha, 2);
+        Assert.Equal(1, play.Script!.Count("SettingDoneListener"));
+
+        // And she walks.
+        play.Host.Hold(Key.Down, 2);
+        play.WaitUntil(() => play.Player.mCurrentIndex == new Vector2(5, 6), 3f, "a step down");
+    }
+
+    [Fact]
+    public void Skipping_while_a_page_is_typed_completes_it_and_skipping_over_a_full_page_closes_the_dialogue_first()
+    {
+        using var play = new PlayHost();
+        InPrologue(play);
+        var skip = play.Host.FindComponent<csSkipButton>()!;
+        var listener = play.NewListener();
+        var mapWhenTold = "";
+        listener.OnMessage = (_, _) => mapWhenTold = play.Controller.mCurrentMapString + "/" + play.Controller.mIsLoadMode;
+        play.Controller.ShowMessagePopup("A page long enough to be still typing after half a second.", listener, "CONVERSATION_1");
+        play.StepSeconds(0.3f);
+        skip.LoadMaping();
+        Assert.True(play.Dialogue.IsShown);
+        Assert.False(play.Dialogue.IsTyping);
+        Assert.Empty(listener.Messages);
+
+        using var again = new PlayHost();
+        InPrologue(again);
+        var skip2 = again.Host.FindComponent<csSkipButton>()!;
+        var listener2 = again.NewListener();
+        listener2.OnMessage = (_, _) => mapWhenTold = again.Controller.mIsLoadMode;
+        again.Controller.ShowMessagePopup("Short.", listener2, "CONVERSATION_1");
+        again.StepSeconds(0.5f);
+        skip2.LoadMaping();
+        Assert.False(again.Dialogue.IsShown);
+        Assert.Equal(new[] { "CONVERSATION_1" }, listener2.Tags);
+        Assert.Equal("default", mapWhenTold);
+    }
+
+    [Fact]
+    public void The_skip_button_is_gone_once_the_lane_is_reached_on_foot()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var skip = play.Host.FindComponent<csSkipButton>()!;
+        Assert.True(skip.GameObject.ActiveSelf);
+        play.Controller.MoveMap(PlayHost.Lane, "3", "3", "UP");
+        play.WaitUntil(() => play.Controller.mCurrentMapString == PlayHost.Lane);
+        play.Step();
+        Assert.False(skip.GameObject.ActiveSelf);
+    }
+
+    private static RecordingAudio Audio(PlayHost play) => play.Host.Audio;
+
+    [Fact]
+    public void Asking_for_the_music_that_plays_keeps_it_running_without_a_restart()
+    {
+        using var play = new PlayHost();
+        var music = csBGMManager.GetInstance();
+        music.PlayBGM("BGM_InGameSound");
+        play.StepSeconds(1f);
+        music.PlayBGM("BGM_InGameSound");
+        Assert.Single(Audio(play).Plays, p => p.SoundName == "BGM_InGameSound");
+        Assert.True(Audio(play).IsPlaying("BGM_InGameSound"));
+        music.PlayBGM("BGM_Title_Sound");
+        Assert.False(Audio(play).IsPlaying("BGM_InGameSound"));
+        Assert.True(Audio(play).IsPlaying("BGM_Title_Sound"));
+        Assert.Same(music, csBGMManager.GetInstance());
+    }
+
+    [Fact]
+    public void A_pause_silences_the_music_and_a_piece_asked_for_meanwhile_starts_when_it_ends()
+    {
+        using var play = new PlayHost();
+        var music = csBGMManager.GetInstance();
+        music.PlayBGM("BGM_InGameSound");
+        music.PauseTimer(3f);
+        Assert.False(Audio(play).IsPlaying("BGM_InGameSound"));
+        play.StepSeconds(1f);
+        music.PlayBGM("BGM_Title_Sound");
+        Assert.False(Audio(play).IsPlaying("BGM_Title_Sound"));
+        play.StepSeconds(1.9f);
+        Assert.False(Audio(play).IsPlaying("BGM_Title_Sound"));
+        play.StepSeconds(0.2f);
+        Assert.True(Audio(play).IsPlaying("BGM_Title_Sound"));
+        Assert.True(music.mEnable);
+
+        music.CompusionStopBGM();
+        Assert.False(Audio(play).IsPlaying("BGM_Title_Sound"));
+        Assert.Equal("", music.mCurrentPlaySound);
+        var plays = Audio(play).Plays.Count;
+        music.ResumePlay();
+        Assert.Equal(plays, Audio(play).Plays.Count);
+        Assert.True(music.mEnable);
+    }
+
+    [Fact]
+    public void The_music_manager_survives_a_scene_load()
+    {
+        using var play = new PlayHost();
+        var music = csBGMManager.GetInstance();
+        play.Runtime.Scenes.LoadSceneImmediate(PlaySceneBuilder.SceneName);
+        Assert.False(music.IsDestroyed);
+        Assert.Same(music, csBGMManager.GetInstance());
+    }
+
+    [Fact]
+    public void An_emotion_bubble_follows_its_character_and_goes_after_its_time()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var player = play.Controller.mPlayerObject!;
+        play.Controller.ShowEmotionPopup(csCharacterEmotionController.EmotionType.EmotionExclamation, 1f, player, 1.2f);
+        var bubble = player.Transform.Children.Select(c => c.GameObject).Single(g => g.Name == csCharacterEmotionController.ExclamationTemplate);
+        var p = player.Transform.Position;
+        Assert.Equal(p.X, bubble.Transform.Position.X, 3);
+        Assert.Equal(p.Y + 1.2f, bubble.Transform.Position.Y, 3);
+        play.StepSeconds(0.9f);
+        Assert.False(bubble.IsDestroyed);
+        play.StepSeconds(0.2f);
+        Assert.True(bubble.IsDestroyed);
+
+        Assert.Null(csCharacterEmotionController.ShowEmotionPopUp((csCharacterEmotionController.EmotionType)2, player, 1f, 1f));
+        Assert.DoesNotContain(player.Transform.Children, c => c.GameObject.Name.StartsWith("Emotion_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Animation_relays_pass_their_message_on_and_do_nothing_without_a_target()
+    {
+        using var play = new PlayHost();
+        var listener = play.NewListener();
+        var relay = new GameObject("Relay");
+        var receiver = relay.AddComponent<csAnimationReceiver>();
+        var action = relay.AddComponent<csAnimationEventAction>();
+        receiver.AnimationEventType();
+        action.AnimationEventAction();
+        receiver.mListener = listener;
+        receiver.mTag = "GrandMomAnimation1Done";
+        action.mNotifyObject = listener;
+        relay.SendMessage(nameof(csAnimationReceiver.AnimationEventType));
+        relay.SendMessage(nameof(csAnimationEventAction.AnimationEventAction));
+        Assert.Equal(new[] { "GrandMomAnimation1Done", "DispatchAnimationEvent" }, listener.Tags);
+    }
+
+    [Fact]
+    public void The_scrolling_texture_slides_diagonally_over_the_map()
+    {
+        using var play = new PlayHost();
+        var go = new GameObject("Clouds");
+        var renderer = go.AddComponent<Brimzo.Engine.Rendering.SpriteRenderer>();
+        go.AddComponent<csAnimateUVs>().mSpeed = 0.1f;
+        play.StepSeconds(2f);
+        Assert.Equal("Foreground", renderer.SortingLayerName);
+        var expected = (float)(play.Runtime.Time.Time * 0.1 % 1.0);
+        Assert.Equal(expected, renderer.TextureOffset.X, 3);
+        Assert.Equal(renderer.TextureOffset.X, renderer.TextureOffset.Y);
+        Assert.True(renderer.TextureOffset.X > 0.15f);
+    }
+}
