@@ -72,6 +72,17 @@ public sealed class StoryPlay : IDisposable
         Host.Press(Key.Z);
     }
 
+    /// <summary>Walks one step per direction with the pad's keys, each step to its end.</summary>
+    public void Walk(params Key[] steps)
+    {
+        foreach (var key in steps)
+        {
+            WaitUntil(() => PadShown && Player.mIsEnable, 3f, "the pad");
+            Host.Hold(key, 2);
+            WaitUntil(() => Player.mMoveToPos == Vector2.Zero, 3f, "the step to end");
+        }
+    }
+
     /// <summary>Uses an item from the bag on the tile she faces, as the inventory's use button does.</summary>
     public void UseItem(string itemKey, string direction = "RIGHT")
     {
