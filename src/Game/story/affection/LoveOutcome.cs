@@ -1,0 +1,10 @@
+namespace Brimzo.Game;
+
+/// <summary>A popup to open and the reply tag it delivers back; no popup means the chain ends here.</summary>
+public sealed record LoveOutcome(LoveShow? Show, string Reply)
+{
+    public const string NoFollowUp = "EVENT_NOTHING";
+
+    /// <summary>Nothing is shown and nothing follows.</summary>
+    public static readonly LoveOutcome Nothing = new(null, NoFollowUp);
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using System.Text.Json;
+using Brimzo.Engine;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.UI;
+using Brimzo.Game.Tests.Support;
+using Brimzo.Game.Tests.World;
+
+namespace Brimzo.Game.Tests.Affection;
+
+/// <summary>What one popup showed when it opened: which popup, its texts (or lines with portraits), picture.</summary>
+public sealed record Shown(string Popup, IReadOnlyList<string> Texts, IReadOnlyList<string> Portraits, string Picture = "")
+{
+    public const string Message = "message";
+    public const string Conversation = "conversation";
+    public const string Choice = "choice";
+    public const string Story = "story";
+    public const string Centre = "centre";
+
+    public IEnumerable<(string, string)> Lines => Texts.Zip(Portraits);
+
+    public override string ToString() => $"{Popup}: {string.Join(", ", Texts.Zip(Portraits, (t, p) => p.Length == 0 ? t : t + " " + p))}{(Picture.Length > 0 ? " [" + Picture + "]" : "")}";
+}
+
+/// <summary>
+/// The real play scene over a small room in which the girl stands on (5, 6) facing right, towards an event
+/// tile on (6, 6) that carries the story object under test; a second figure object stands by for the objects
+/// that show one. Every text shows as its own key, so what reaches a popup can be compared with the tables.
+/// Steps are the player's: the action key, an item used from the inventory, taps on the popups.
+/// </summary>
+public sealed class StoryStage : IDisposable
+{
+    public const string MapName = "StoryStage_generated";
+    public static readonly Vector2 Start = new(5, 6);
+
+    private static readonly string[] s_rows =
+    {
+        "##########",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#........#",
+        "#.....E..#",
+        "#........#",
+        "##########",
+    };
+
+    private readonly MapFixtures _maps = new();
+    private readonly Action<MLogLevel, LogCategory, string, object?, Exception?> _previousSink;
+
+    /// <summary>A stage whose event tile carries <paramref name="components"/> ("csEventObject_Cat"), set up with <paramref name="fields"/>.</summary>
+    public StoryStage(string components, Action<StoryStage>? beforeStart = null, params (string Name, string Type, object Value)[] fields)
+    {
+        var all = new List<(string, string, object)> { ("mEventType", "string", "OBJECT") };
+        all.AddRange(fields);
+        _maps.Write(MapName, s_rows, new[]
+        {
+            new FixtureObject(1, "character", "csItemHaveEvent, " + components, 6, 6, all.ToArray()),
+            new FixtureObject(2, "figure", "", 6, 6) { Gid = 5 },
+        });
+        Host = new GameTestHost();
+        MapLoader.AddFolder(Host.Runtime, _maps.Folder);
+        _previousSink = Debug.Sink;
+        Debug.Sink = (level, _, message, _, _) =>
+        {
+            if (level == MLogLevel.ERROR)
+                Errors.Add(message);
+        };
+        csDataReadWriteManager.GetInstance().TryToStartSaveManager_TEST(null);
+        LO.GetInstance().mSysContainer = KeysAsTexts();
+        if (!Runtime.Scenes.HasScene(csLoveCharacterBase.TitleScene))
+            Runtime.Scenes.Register(csLoveCharacterBase.TitleScene, _ => new GameObject("TitleStandIn"));
+        Host.LoadScene(PlaySceneBuilder.SceneName);
+        Controller.mCurrentMapString = MapName;
+        Controller.mStartVect = Start;
+        beforeStart?.Invoke(this);
+        Host.Step();
+        WaitUntil(() => !Controller.mBlackCoverComponent!.IsBlocking && Controller.CharacterController?.mIsEnable == true, what: "the room to be playable");
+        Player.mCharacterDirection = "RIGHT";
+        State.SetStringData("Event_Prologue_Showed", "Y", false);
+    }
+
+    public GameTestHost Host { get; }
+    public EngineRuntime Runtime => Host.Runtime;
+    public List<string> Errors { get; } = new();
+
+    public csPlayGameController Controller => Host.Find("PlayGameController")!.GetComponent<csPlayGameController>()!;
+
+    /// <summary>Whether the play scene is still the one running (an ending leaves it for the title scene).</summary>
+    public bool InPlayScene => Runtime.Scenes.ActiveSceneName == PlaySceneBuilder.SceneName && Host.Find("PlayGameController") != null;
+    public csGameInfoController State => Host.Find("PlayGameController")!.GetComponent<csGameInfoController>()!;
+    public csCharacterController Player => Controller.mPlayerObject!.GetComponent<csCharacterController>()!;
+    public GameObject Tile => Controller.mMapContainer!.GetComponent<csTileController>()!.GetTileObjectIndex(6, 6)!;
+    public T Object<T>() where T : class => Tile.GetComponent<T>()!;
+    public csPlayerSecure Store => csPlayerSecure.GetInstance();
+    public bool PadShown => Controller.mGamePadController!.Get_KeyPad_Enable_State();
+
+    /// <summary>The chain has ended: no popup is open and the pad comes back (it shows a moment after the last popup).</summary>
+    public void AssertPlayerFree()
+    {
+        Assert.Null(Current());
+        WaitUntil(() => PadShown, 1f, "the pad to come back");
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void WaitUntil(Func<bool> condition, float maxSeconds = 10f, string? what = null) => Host.WaitUntil(condition, maxSeconds, what);
+
+    // ----- the girl -----
+
+    public void Wear(string? costume) => State.SetStringData(csLoveCharacterBase.CostumeKey, costume ?? "", false);
+
+    public void SetLove(string keyWord, int points) => Store.SetString(keyWord + "_love_count", points.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public int Love(string keyWord) => int.Parse(State.GetLovePoint(keyWord + "_love_count"), System.Globalization.CultureInfo.InvariantCulture);
+
+    public int Count(string item) => int.Parse(State.ItemCount(item), System.Globalization.CultureInfo.InvariantCulture);
+
+    public void Give(string item, int count = 1) => State.SetItemCount(item, (Count(item) + count).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The action button towards the tile in front.</summary>
+    public Shown? Act()
+    {
+        Host.Press(Key.Z);
+        return Current();
+    }
+
+    /// <summary>An item used from the inventory on the tile in front.</summary>
+    public Shown? Use(string item)
+    {
+        Controller.GameItemUseForKey(csItemTableController.GetInstance().GetItemInfoKey(item)
+                                     ?? throw new Xunit.Sdk.XunitException($"No item {item} in the item table."));
+        Step();
+        return Current();
+    }
+
+    // ----- the popups -----
+
+    /// <summary>
+    /// The popup that is open now and what it holds; none when no popup is open. Read as a popup opens, before
+    /// the player has turned a page, this is exactly what reached it.
+    /// </summary>
+    public Shown? Current()
+    {
+        if (!InPlayScene)
+            return null;
+        var dialogue = Controller.mMessagePopupController!;
+        var choice = Controller.mSelectPopupController!;
+        var story = Controller.mStoryPopupController!;
+        var centre = Controller.mCenterMessageController!;
+        if (choice.IsShown)
+        {
+            var options = Options().Select(o => o.GetComponent<csActionButtonItem>()?.mDescLabel?.Text ?? "").ToList();
+            return new Shown(Shown.Choice, options, options.Select(_ => "").ToList());
+        }
+        if (dialogue.IsShown)
+            return dialogue.mCharMode
+                ? new Shown(Shown.Conversation, dialogue.mMessageContainer.ToList(), dialogue.mInfoContainer.ToList())
+                : new Shown(Shown.Message, dialogue.mMessageContainer.ToList(), dialogue.mMessageContainer.Select(_ => "").ToList());
+        if (story.IsShown)
+        {
+            var page = story.mCurrentData ?? story.mDataContainer.FirstOrDefault();
+            return new Shown(Shown.Story, page?.mMessageContainer.ToList() ?? new List<string>(), new List<string>(),
+                page == null ? "" : page.mAtlasFileName + "/" + page.mImageFileName);
+        }
+        if (centre.IsShown)
+            return new Shown(Shown.Centre, centre.mMessageContainer.ToList(), centre.mMessageContainer.Select(_ => "").ToList());
+        return null;
+    }
+
+    private IEnumerable<GameObject> Options()
+        => Controller.mSelectPopupController!.mItemContainer.Where(o => !csNorelExtensions.IsNullOrDestroyed(o) && o.ActiveSelf);
+
+    /// <summary>
+    /// Plays the player's part in the popup that is open: reads the dialogue or the captions to the end, waits
+    /// for the story picture to close, or picks option <paramref name="choice"/>. Returns what opened next.
+    /// </summary>
+    public Shown? Finish(int choice = 0)
+    {
+        var shown = Current() ?? throw new Xunit.Sdk.XunitException("No popup is open.");
+        switch (shown.Popup)
+        {
+            case Shown.Choice:
+                var option = Options().ElementAt(choice);
+                Host.Tap(option.GetComponent<UIButton>() ?? throw new Xunit.Sdk.XunitException("An option without a button."));
+                break;
+            case Shown.Story:
+                WaitUntil(() => !InPlayScene || !Controller.mStoryPopupController!.IsShown, 5f, "the story picture to close");
+                break;
+            case Shown.Centre:
+                for (var i = 0; i < shown.Texts.Count * 2 + 2 && InPlayScene && Controller.mCenterMessageController!.IsShown; i++)
+                    TapScreen();
+                break;
+            default:
+                // Until the last page is turned; a popup opened again at once holds a list of its own.
+                var dialogue = Controller.mMessagePopupController!;
+                var pages = dialogue.mMessageContainer;
+                for (var i = 0; i < shown.Texts.Count * 2 + 2 && InPlayScene && dialogue.IsShown && ReferenceEquals(pages, dialogue.mMessageContainer); i++)
+                    TapScreen();
+                break;
+        }
+        Step();
+        return Current();
+    }
+
+    /// <summary>Closes the choice with its close button, without an answer.</summary>
+    public void CloseChoice()
+    {
+        Host.Press(Key.Escape);
+        Step();
+    }
+
+    /// <summary>
+    /// Finishes popups one after another, picking the given options at the choices in turn (else the first),
+    /// until none is open; returns each as it opened.
+    /// </summary>
+    public List<Shown> FinishAll(params int[] choices)
+    {
+        var seen = new List<Shown>();
+        var next = 0;
+        for (var guard = 0; guard < 40 && Current() is { } shown; guard++)
+        {
+            seen.Add(shown);
+            Finish(shown.Popup == Shown.Choice && next < choices.Length ? choices[next++] : 0);
+        }
+        return seen;
+    }
+
+    private void TapScreen() => Host.TapScreen(new Vector2(Runtime.UI.VirtualWidth / 2f, Runtime.UI.VirtualHeight / 2f));
+
+    /// <summary>Every text key of the shipped table shown as itself; a key missing from it still shows "...".</summary>
+    private static OrderedDictionary<string, string> KeysAsTexts()
+    {
+        var path = Path.Combine(GameContent.FindContentDirectory(), "TableData", "language_table_mix.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var texts = new OrderedDictionary<string, string>();
+        foreach (var row in doc.RootElement.EnumerateArray())
+        {
+            var key = row.GetProperty("key").GetString()!;
+            texts[key] = key;
+        }
+        return texts;
+    }
+
+    public void Dispose()
+    {
+        Debug.Sink = _previousSink;
+        Host.Dispose();
+        _maps.Dispose();
+    }
+}
