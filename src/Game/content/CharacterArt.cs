@@ -2,9 +2,10 @@ namespace Brimzo.Game;
 
 /// <summary>
 /// Where the walking characters' pictures are and how they animate. A character sheet is the atlas
-/// "images/World/Characters/" + character, with frames named prefix_direction_frame (direction down, up,
-/// left, right; frames 0 standing, 1 and 2 the two steps) and, where a character can fall, prefix_die_0 and
-/// prefix_die_1. Walking plays 0,1,0,2.
+/// "images/World/Characters/" + sheet, with frames named prefix_direction_frame (direction down, up, left,
+/// right; frames 0 standing, 1 and 2 the two steps) and, where a character can fall, prefix_die_0 and
+/// prefix_die_1. Walking plays 0,1,0,2. Posed characters (the hamster in her room) have prefix_pose_0 and
+/// prefix_pose_1 instead.
 /// </summary>
 public static class CharacterArt
 {
@@ -18,67 +19,86 @@ public static class CharacterArt
 
     private static readonly string[] s_frameWords = { "up", "down", "left", "right" };
 
-    public static string AtlasPath(string character) => Folder + character;
+    public static string AtlasPath(string sheet) => Folder + sheet;
 
     public static string Frame(string prefix, string direction, int frame)
         => $"{prefix}_{s_frameWords[Array.IndexOf(Directions, direction)]}_{frame}";
 
-    /// <summary>
-    /// The controller of a person: triggers "UP", "DOWN", "LEFT", "RIGHT" walk, the same + "_idle" stand,
-    /// + "_die" fall (when the sheet has die frames). <paramref name="frameSeconds"/> is the time of one walk
-    /// frame at playback speed 1 (an animator run at speed s shows a frame for frameSeconds / s).
-    /// </summary>
-    public static AnimatorController PersonController(string prefix, float frameSeconds, bool canFall, string targetPath = "")
-    {
-        var c = new AnimatorController(prefix);
-        foreach (var dir in Directions)
-        {
-            c.AddState(dir + "_idle", Still(dir + "_idle", Frame(prefix, dir, 0), targetPath));
-            c.AddTransition(AnimatorController.AnyState, dir + "_idle", dir + "_idle");
-        }
-        foreach (var dir in Directions)
-        {
-            c.AddState(dir, Walk(dir, prefix, dir, frameSeconds, targetPath));
-            c.AddTransition(AnimatorController.AnyState, dir, dir);
-            if (canFall)
-            {
-                c.AddState(dir + "_die", Fall(dir + "_die", prefix, frameSeconds, targetPath));
-                c.AddTransition(AnimatorController.AnyState, dir + "_die", dir + "_die");
-            }
-        }
-        c.DefaultState = "DOWN_idle";
-        return c;
-    }
+    public static string WalkState(string direction) => "walk_" + direction;
+
+    public static string IdleState(string direction) => "idle_" + direction;
+
+    public static string FallState(string direction) => "die_" + direction;
 
     /// <summary>
-    /// The controller of a monster's sprite: triggers "front", "back", "left", "right" walk on, and the
-    /// people's words as well (a scripted walker fires those), starting facing the front.
+    /// The controller of every walking character. The people's words "UP" .. "RIGHT" walk, the same + "_idle"
+    /// stand and + "_die" fall (when the sheet has die frames); the monsters' words "back", "front", "left",
+    /// "right" walk and + "_idle" stand, since a scripted walker ends its walk with its facing + "_idle" and
+    /// faces "back" unless told otherwise. It starts standing, facing down. <paramref name="frameSeconds"/>
+    /// is the time of one walk frame at playback speed 1.
     /// </summary>
-    public static AnimatorController MonsterController(string prefix, float frameSeconds, string targetPath = "")
+    public static AnimatorController WalkerController(string prefix, float frameSeconds, bool canFall, string targetPath = "")
     {
         var c = new AnimatorController(prefix);
         for (var i = 0; i < Directions.Length; i++)
         {
+            var dir = Directions[i];
             var word = MonsterDirections[i];
-            c.AddState(word, Walk(word, prefix, Directions[i], frameSeconds, targetPath));
-            c.AddTransition(AnimatorController.AnyState, word, word);
-            c.AddTransition(AnimatorController.AnyState, Directions[i], word);
-            c.AddTransition(AnimatorController.AnyState, Directions[i] + "_idle", word);
+            c.AddState(IdleState(dir), Still(IdleState(dir), Frame(prefix, dir, 0), targetPath));
+            c.AddState(WalkState(dir), Walk(WalkState(dir), prefix, dir, frameSeconds, targetPath));
+            c.AddTransition(AnimatorController.AnyState, dir, WalkState(dir));
+            c.AddTransition(AnimatorController.AnyState, word, WalkState(dir));
+            c.AddTransition(AnimatorController.AnyState, dir + "_idle", IdleState(dir));
+            c.AddTransition(AnimatorController.AnyState, word + "_idle", IdleState(dir));
+            if (canFall)
+            {
+                c.AddState(FallState(dir), Fall(FallState(dir), prefix, frameSeconds, targetPath));
+                c.AddTransition(AnimatorController.AnyState, dir + "_die", FallState(dir));
+            }
         }
-        c.DefaultState = "front";
+        c.DefaultState = IdleState("DOWN");
         return c;
     }
 
     /// <summary>
-    /// The controller of a farm animal: it walks on the spot facing down until "die" lays it down for good.
+    /// The controller of a farm animal: it shuffles on the spot facing down until "die" lays it down for good.
     /// </summary>
     public static AnimatorController AnimalController(string prefix, float frameSeconds, string targetPath = "")
     {
         var c = new AnimatorController(prefix);
-        c.AddState("idle", Walk("idle", prefix, "DOWN", frameSeconds * 2f, targetPath));
+        var idle = new AnimationClip("idle", frameSeconds * 8f, loop: true);
+        idle.Track(AnimatedProperty.SpriteFrame, targetPath)
+            .Frame(0f, Frame(prefix, "DOWN", 0))
+            .Frame(frameSeconds * 2f, Frame(prefix, "DOWN", 1))
+            .Frame(frameSeconds * 4f, Frame(prefix, "DOWN", 0))
+            .Frame(frameSeconds * 6f, Frame(prefix, "DOWN", 2));
+        c.AddState("idle", idle);
         c.AddState("die", Fall("die", prefix, frameSeconds, targetPath));
         c.AddTransition("idle", "die", "die");
         c.DefaultState = "idle";
+        return c;
+    }
+
+    /// <summary>
+    /// The controller of one pose of a posed character: frame 0 held, frame 1 briefly (a blink, a breath).
+    /// With <paramref name="lovePrefix"/> the trigger "love" plays that pair of frames for a while and
+    /// "default" returns to the pose at once.
+    /// </summary>
+    public static AnimatorController PoseController(string posePrefix, string? lovePrefix = null, string targetPath = "")
+    {
+        var c = new AnimatorController(posePrefix);
+        c.AddState("pose", Loop("pose", posePrefix, 2.2f, 0.25f, targetPath));
+        c.AddTransition(AnimatorController.AnyState, "default", "pose");
+        if (lovePrefix != null)
+        {
+            var love = new AnimationClip("love", 2.4f);
+            var track = love.Track(AnimatedProperty.SpriteFrame, targetPath);
+            for (var i = 0; i < 6; i++)
+                track.Frame(i * 0.4f, lovePrefix + "_" + (i % 2));
+            c.AddState("love", love, next: "pose");
+            c.AddTransition(AnimatorController.AnyState, "love", "love");
+        }
+        c.DefaultState = "pose";
         return c;
     }
 
@@ -86,6 +106,15 @@ public static class CharacterArt
     {
         var clip = new AnimationClip(name, 0f);
         clip.Track(AnimatedProperty.SpriteFrame, targetPath).Frame(0f, sprite);
+        return clip;
+    }
+
+    private static AnimationClip Loop(string name, string prefix, float hold, float flick, string targetPath)
+    {
+        var clip = new AnimationClip(name, hold + flick, loop: true);
+        clip.Track(AnimatedProperty.SpriteFrame, targetPath)
+            .Frame(0f, prefix + "_0")
+            .Frame(hold, prefix + "_1");
         return clip;
     }
 

@@ -1,38 +1,20 @@
 namespace Brimzo.Game;
 
 /// <summary>
-/// Stand-in pictures of the world until its drawn art is in: a tile set for the development map, the walking
-/// characters (four directions of four walk frames, and a fallen pose) and the pad's buttons. Each atlas is
-/// registered only when nothing has registered that path already, so the finished art replaces it by being
-/// installed first.
+/// Stand-in pictures of the development scene: a tile set for the development map and the pad's buttons. Each
+/// atlas is registered only when nothing has registered that path already. The characters' sheets are drawn
+/// art (content/art/characters).
 /// </summary>
 public static class WorldArt
 {
     public const string DevTileset = "world_dev";
-    public const string CharacterAtlasFolder = "Characters/";
     public const string PadAtlas = "WorldPad";
 
     public static readonly string[] Directions = { "up", "down", "left", "right" };
 
-    /// <summary>Body colours of the stand-in characters, by atlas key.</summary>
-    public static readonly (string Key, uint Body)[] Characters =
-    {
-        ("player", Image.Pack(236, 95, 140)),
-        ("pa", Image.Pack(80, 110, 190)),
-        ("mom", Image.Pack(200, 150, 60)),
-        ("grandmom", Image.Pack(150, 120, 170)),
-        ("bear_shadow", Image.Pack(60, 40, 40)),
-        ("spirit", Image.Pack(90, 200, 200)),
-        ("boss", Image.Pack(40, 20, 60)),
-        ("shadow_crab", Image.Pack(30, 30, 50)),
-        ("child_shadow", Image.Pack(50, 50, 70)),
-    };
-
     public static void Install(EngineRuntime runtime)
     {
         AddIfMissing(runtime, MapTemplateBuilder.TileAtlasFolder + DevTileset, DevTiles);
-        foreach (var (key, body) in Characters)
-            AddIfMissing(runtime, CharacterAtlasFolder + key, () => Character(key, body));
         AddIfMissing(runtime, UISprite.AtlasFolder + PadAtlas, Pad);
     }
 
@@ -77,68 +59,6 @@ public static class WorldArt
             atlas.Add(new Sprite(DevTileset + "_" + i, img));
         }
         return atlas;
-    }
-
-    /// <summary>A 16 by 24 figure: "up_0" .. "right_3" walking frames and "die_0", "die_1".</summary>
-    private static SpriteAtlas Character(string key, uint body)
-    {
-        var atlas = new SpriteAtlas(key);
-        foreach (var d in Directions)
-            for (var f = 0; f < 4; f++)
-                atlas.Add(new Sprite(d + "_" + f, Figure(body, d, f, fallen: false)));
-        atlas.Add(new Sprite("die_0", Figure(body, "down", 0, fallen: true)));
-        atlas.Add(new Sprite("die_1", Figure(body, "down", 2, fallen: true)));
-        return atlas;
-    }
-
-    private static Image Figure(uint body, string direction, int frame, bool fallen)
-    {
-        var img = new Image(16, 24);
-        var skin = Image.Pack(250, 215, 180);
-        var dark = Image.Pack(40, 30, 30);
-        var stride = frame % 2 == 1 ? (frame == 1 ? 1 : -1) : 0;
-        for (var y = 0; y < 24; y++)
-        {
-            for (var x = 0; x < 16; x++)
-            {
-                uint c = 0;
-                var head = (x - 7.5f) * (x - 7.5f) + (y - 6f) * (y - 6f) < 20f;
-                var torso = x is >= 4 and <= 11 && y is >= 10 and <= 18;
-                var legs = y is >= 19 and <= 23 && (x == 5 + stride || x == 6 + stride || x == 9 - stride || x == 10 - stride);
-                if (head)
-                    c = direction == "up" ? dark : skin;
-                else if (torso)
-                    c = body;
-                else if (legs)
-                    c = dark;
-                img[x, y] = c;
-            }
-        }
-        if (direction != "up")
-        {
-            var (e1, e2) = direction switch { "left" => (4, 7), "right" => (8, 11), _ => (5, 10) };
-            img[e1, 6] = dark;
-            img[e2, 6] = dark;
-        }
-        if (!fallen)
-            return img;
-        // Fallen: the figure turned on its side and greyed.
-        var side = new Image(16, 24);
-        for (var y = 0; y < 24; y++)
-            for (var x = 0; x < 16; x++)
-            {
-                var sx = y * 16 / 24;
-                var sy = 23 - x * 24 / 16;
-                var c = img[sx, Math.Clamp(sy, 0, 23)];
-                side[x, Math.Clamp(y / 2 + 12, 0, 23)] = c == 0 ? side[x, Math.Clamp(y / 2 + 12, 0, 23)] : Grey(c);
-            }
-        return side;
-    }
-
-    private static uint Grey(uint c)
-    {
-        var v = (byte)(((c & 0xFF) + ((c >> 8) & 0xFF) + ((c >> 16) & 0xFF)) / 3);
-        return Image.Pack(v, v, v);
     }
 
     /// <summary>Round pad buttons with an arrow, and the two action buttons.</summary>

@@ -1,36 +1,89 @@
 namespace Brimzo.Game;
 
 /// <summary>
-/// The object templates of the walking characters: the player, the family, the grandmother and the monsters.
-/// Each is a root with its walker and catcher components and a child "sprite" whose animation has a walking,
-/// a standing and a fallen state per direction, entered by the triggers the walkers fire: "UP" .. "RIGHT",
-/// "UP_idle" .. "RIGHT_idle", "UP_die" .. "RIGHT_die", and the monsters' "front", "back", "left", "right".
+/// The object templates of the characters: the player, the family, the grandmother, the monsters, the
+/// village's people and animals, the farm animals and the hamster's poses. Each is a root with its
+/// components and a child "sprite" whose animation plays the character's drawn sheet (see
+/// <see cref="CharacterArt"/>): walkers enter walking, standing and fallen states by the triggers the walkers
+/// fire ("UP" .. "RIGHT", + "_idle", + "_die", and the monsters' "front", "back", "left", "right"); farm
+/// animals shuffle until "die"; a pose loops until it is hidden ("love" and "default" on the default pose).
+/// Characters without components are placed by the maps, which add the components of their story.
 /// </summary>
 public static class WorldTemplates
 {
     public const string PlayerTemplate = "PlayerBase";
     public const string SpriteChild = "sprite";
 
-    public sealed record CharacterTemplate(string Template, string ObjectName, string Atlas, Type[] Components);
+    /// <summary>Seconds of one walking frame at playback speed 1.</summary>
+    public const float WalkFrameSeconds = 0.15f;
+
+    public enum Motion
+    {
+        Walker,
+        FallingWalker,
+        FarmAnimal,
+        Pose,
+        LovingPose,
+    }
+
+    /// <summary>A character template: its name, the name of the object it makes, its sheet and frame prefix, how it moves and its components.</summary>
+    public sealed record CharacterTemplate(string Template, string ObjectName, string Sheet, string Prefix, Motion Motion, Type[] Components);
+
+    private static readonly Type[] None = Array.Empty<Type>();
 
     public static readonly CharacterTemplate[] Characters =
     {
-        new(PlayerTemplate, "Player", "player", new[] { typeof(csCharacterController), typeof(csCharacterNav) }),
-        new("CharPaBase", "CharPa", "pa", new[] { typeof(csMonsterNavAni) }),
-        new("CharMomBase", "CharMom", "mom", new[] { typeof(csMonsterNavAni) }),
-        new("GrandMomBase", "GrandMom", "grandmom", new[] { typeof(csMonsterNavAni) }),
-        new("MonsterBearShadowBase", "BearShadow", "bear_shadow", new[] { typeof(csMonsterNav), typeof(csMonsterBearCustom), typeof(csMonsterDirection) }),
-        new("MonsterSpiritBase", "Spirit", "spirit", new[] { typeof(csMonsterNav), typeof(csMonster) }),
-        new("MonsterBossBase", "ShadowLord", "boss", new[] { typeof(csMonsterNav), typeof(csMonsterBossCustom) }),
-        new("MonsterShadowCrabBase", "ShadowCrab", "shadow_crab", new[] { typeof(csMonsterNavAni), typeof(csMonsterDirection), typeof(csMonsterShadowCrabCustom) }),
-        new("MonsterChildShadowBase", "ChildShadow", "child_shadow", new[] { typeof(csMonsterNavAni), typeof(csMonsterDirection), typeof(csMonsterChildCustom) }),
+        new(PlayerTemplate, "Player", "Girl", "girl", Motion.FallingWalker, new[] { typeof(csCharacterController), typeof(csCharacterNav) }),
+        new("CharPaBase", "CharPa", "Pa", "pa", Motion.Walker, new[] { typeof(csMonsterNavAni) }),
+        new("CharMomBase", "CharMom", "Mom", "mom", Motion.Walker, new[] { typeof(csMonsterNavAni) }),
+        new("GrandMomBase", "GrandMom", "GrandMom", "grandmom", Motion.Walker, new[] { typeof(csMonsterNavAni) }),
+        new("MonsterBearShadowBase", "BearShadow", "BearShadow", "bear_shadow", Motion.Walker, new[] { typeof(csMonsterNav), typeof(csMonsterBearCustom), typeof(csMonsterDirection) }),
+        new("MonsterSpiritBase", "Spirit", "Spirit", "spirit", Motion.Walker, new[] { typeof(csMonsterNav), typeof(csMonster) }),
+        new("MonsterBossBase", "ShadowLord", "ShadowLord", "boss", Motion.Walker, new[] { typeof(csMonsterNav), typeof(csMonsterBossCustom) }),
+        new("MonsterShadowCrabBase", "ShadowCrab", "ShadowCrab", "shadow_crab", Motion.Walker, new[] { typeof(csMonsterNavAni), typeof(csMonsterDirection), typeof(csMonsterShadowCrabCustom) }),
+        new("MonsterChildShadowBase", "ChildShadow", "ChildShadow", "child_shadow", Motion.Walker, new[] { typeof(csMonsterNavAni), typeof(csMonsterDirection), typeof(csMonsterChildCustom) }),
+        new("CharWitchBase", "Witch", "Witch", "witch", Motion.Walker, None),
+        new("CharCatBase", "Cat", "Cat", "cat", Motion.Walker, None),
+        new("CharDogBase", "Dog", "Dog", "dog", Motion.Walker, None),
+        new("CharWolfBase", "Wolf", "Wolf", "wolf", Motion.Walker, None),
+        new("CharBearBase", "Bear", "Bear", "bear", Motion.Walker, None),
+        new("CharGhostBase", "Ghost", "Ghost", "ghost", Motion.Walker, None),
+        new("CharSeaKingBase", "SeaKing", "SeaKing", "king", Motion.Walker, None),
+        new("ChickenBase", "Chicken", "Chicken", "chicken", Motion.FarmAnimal, None),
+        new("PigBase", "Pig", "Pig", "pig", Motion.FarmAnimal, None),
+        new("DerivaDefaultBase", "DerivaDefault", "Hamster", "ham_default", Motion.LovingPose, None),
+        new("DerivaShowerBase", "DerivaShower", "Hamster", "ham_shower", Motion.Pose, None),
+        new("DerivaEatBase", "DerivaEat", "Hamster", "ham_eat", Motion.Pose, None),
+        new("DerivaDrinkBase", "DerivaDrink", "Hamster", "ham_drink", Motion.Pose, None),
+        new("DerivaSleepBase", "DerivaSleep", "Hamster", "ham_sleep", Motion.Pose, None),
     };
 
-    private static readonly (string Trigger, string Direction)[] MonsterFacings = { ("front", "DOWN"), ("back", "UP"), ("left", "LEFT"), ("right", "RIGHT") };
+    private static readonly Dictionary<string, AnimatorController> s_animations = new();
 
-    private static readonly Lazy<AnimatorController> s_animation = new(MakeAnimation);
+    /// <summary>The shared animation of a character (controllers are read-only data).</summary>
+    public static AnimatorController AnimationOf(CharacterTemplate c)
+    {
+        lock (s_animations)
+        {
+            if (!s_animations.TryGetValue(c.Template, out var controller))
+                s_animations[c.Template] = controller = c.Motion switch
+                {
+                    Motion.FallingWalker => CharacterArt.WalkerController(c.Prefix, WalkFrameSeconds, canFall: true),
+                    Motion.FarmAnimal => CharacterArt.AnimalController(c.Prefix, WalkFrameSeconds),
+                    Motion.Pose => CharacterArt.PoseController(c.Prefix),
+                    Motion.LovingPose => CharacterArt.PoseController(c.Prefix, LovePrefix(c.Prefix)),
+                    _ => CharacterArt.WalkerController(c.Prefix, WalkFrameSeconds, canFall: false),
+                };
+            return controller;
+        }
+    }
 
-    public static AnimatorController CharacterAnimation => s_animation.Value;
+    /// <summary>The picture a character shows before its animation runs.</summary>
+    public static string FirstFrame(CharacterTemplate c)
+        => c.Motion is Motion.Pose or Motion.LovingPose ? c.Prefix + "_0" : CharacterArt.Frame(c.Prefix, "DOWN", 0);
+
+    /// <summary>The prefix of the love frames of a loving pose: "ham_default" loves as "ham_love".</summary>
+    public static string LovePrefix(string posePrefix) => posePrefix[..posePrefix.LastIndexOf('_')] + "_love";
 
     public static void Install(EngineRuntime runtime)
     {
@@ -43,23 +96,13 @@ public static class WorldTemplates
     {
         var root = new GameObject(c.ObjectName, parent);
         var sprite = new GameObject(SpriteChild, root.Transform);
-        sprite.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        // The sheets' pivots stand a character on the middle of its cell, so the picture sits at the root.
         var renderer = sprite.AddComponent<SpriteRenderer>();
-        renderer.AtlasPath = WorldArt.CharacterAtlasFolder + c.Atlas;
-        renderer.SpriteName = "down_0";
+        renderer.AtlasPath = CharacterArt.AtlasPath(c.Sheet);
+        renderer.SpriteName = FirstFrame(c);
         renderer.SortingLayerName = "Character";
-        renderer.Size = new Vector2(1f, 1.5f);
         var animator = sprite.AddComponent<Animator>();
-        animator.Controller = CharacterAnimation;
-        if (CharacterSheets.Find(root.Runtime, c.Atlas) is { } sheet)
-        {
-            // The drawn sheet stands on the cell by its own pivot and brings its own animation.
-            sprite.Transform.LocalPosition = Vector3.Zero;
-            renderer.AtlasPath = sheet.AtlasPath;
-            renderer.SpriteName = CharacterArt.Frame(sheet.Prefix, "DOWN", 0);
-            renderer.Size = Vector2.Zero;
-            animator.Controller = CharacterSheets.Controller(sheet, CharacterSheets.IsPerson(c.Atlas));
-        }
+        animator.Controller = AnimationOf(c);
 
         foreach (var type in c.Components)
         {
@@ -79,32 +122,5 @@ public static class WorldTemplates
             }
         }
         return root;
-    }
-
-    private static AnimatorController MakeAnimation()
-    {
-        var controller = new AnimatorController("WorldCharacter");
-        foreach (var d in new[] { "UP", "DOWN", "LEFT", "RIGHT" })
-        {
-            var lower = d.ToLowerInvariant();
-            var walk = new AnimationClip("walk_" + d, 0.6f, loop: true);
-            var frames = walk.Track(AnimatedProperty.SpriteFrame);
-            for (var f = 0; f < 4; f++)
-                frames.Frame(f * 0.15f, lower + "_" + f);
-            var idle = new AnimationClip("idle_" + d, 0f);
-            idle.Track(AnimatedProperty.SpriteFrame).Frame(0f, lower + "_0");
-            var die = new AnimationClip("die_" + d, 0.6f);
-            die.Track(AnimatedProperty.SpriteFrame).Frame(0f, "die_0").Frame(0.3f, "die_1");
-            controller.AddState("walk_" + d, walk);
-            controller.AddState("idle_" + d, idle);
-            controller.AddState("die_" + d, die);
-            controller.AddTransition(AnimatorController.AnyState, d, "walk_" + d);
-            controller.AddTransition(AnimatorController.AnyState, d + "_idle", "idle_" + d);
-            controller.AddTransition(AnimatorController.AnyState, d + "_die", "die_" + d);
-        }
-        foreach (var (trigger, d) in MonsterFacings)
-            controller.AddTransition(AnimatorController.AnyState, trigger, "walk_" + d);
-        controller.DefaultState = "idle_DOWN";
-        return controller;
     }
 }

@@ -59,12 +59,12 @@ public class ArtLibraryTests
     public void A_person_sheet_has_every_frame_its_animations_show()
     {
         var atlas = ContentPaths.Art.GetAtlas(CharacterArt.AtlasPath("Girl"))!;
-        var controller = CharacterArt.PersonController("girl", 0.15f, canFall: true);
+        var controller = CharacterArt.WalkerController("girl", 0.15f, canFall: true);
         var frames = controller.States.SelectMany(s => s.Clip!.Tracks).SelectMany(t => t.SpriteKeys).Select(k => k.Sprite).Distinct().ToList();
         Assert.Equal(14, frames.Count);
         Assert.All(frames, f => Assert.True(atlas.Contains(f), $"the girl's sheet lacks '{f}'"));
         foreach (var trigger in CharacterArt.Directions.SelectMany(d => new[] { d, d + "_idle", d + "_die" }))
-            Assert.NotNull(controller.FindTransition("DOWN_idle", trigger));
+            Assert.NotNull(controller.FindTransition(CharacterArt.IdleState("DOWN"), trigger));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class ArtLibraryTests
             renderer = go.AddComponent<SpriteRenderer>();
             renderer.AtlasPath = CharacterArt.AtlasPath("Girl");
             animator = go.AddComponent<Animator>();
-            animator.Controller = CharacterArt.PersonController("girl", 0.15f, canFall: true);
+            animator.Controller = CharacterArt.WalkerController("girl", 0.15f, canFall: true);
         }
         host.Step();
         Assert.Equal("girl_down_0", renderer.SpriteName);
