@@ -32,7 +32,7 @@ public class FarmMapTests
     };
 
     /// <summary>The old farm: a chicken and three pigs on row 1 (figures 11 to 14), a pass tile at (1, 3), the player on (0, 0).</summary>
-    private static StoryPlay Farm(Action<StoryPlay>? beforeStart = null)
+    private static StoryPlay Farm(Action<StoryPlay>? beforeStart = null, params (string Key, string Value)[] saved)
     {
         var objects = new List<FixtureObject>
         {
@@ -52,8 +52,9 @@ public class FarmMapTests
         };
         var maps = new MapFixtures();
         maps.Write("TileMap_5_1_generated", Rows, objects, properties);
-        var play = new StoryPlay(maps, "TileMap_5_1_generated", (0, 0), beforeStart);
-        return play;
+        return saved.Length == 0
+            ? new StoryPlay(maps, "TileMap_5_1_generated", (0, 0), beforeStart)
+            : StoryPlay.Continue(maps, "TileMap_5_1_generated", (0, 0), beforeStart, saved);
     }
 
     private static csTileMap_ghost Script(StoryPlay play) => play.Controller.mMapContainer!.GetComponent<csTileMap_ghost>()!;
@@ -101,11 +102,7 @@ public class FarmMapTests
     [Fact]
     public void Once_the_event_has_been_seen_the_farm_picture_is_not_shown_again_and_the_animals_roll()
     {
-        using var play = Farm(p =>
-        {
-            p.State.SetStringData("CurrentShowedIllust_Ghost_map", "Y", false);
-            p.Store.SetString("ui_album_situation_illustration1_Clear", "Y");
-        });
+        using var play = Farm(p => p.Store.SetString("ui_album_situation_illustration1_Clear", "Y"), ("CurrentShowedIllust_Ghost_map", "Y"));
         play.WaitUntilPlayable();
         play.StepSeconds(1f);
         Assert.False(play.Controller.mStoryPopupController!.IsShown);

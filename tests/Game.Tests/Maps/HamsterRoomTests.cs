@@ -23,11 +23,8 @@ public class HamsterRoomTests
         };
         var maps = new MapFixtures();
         maps.Write("Brimzo_ham_generated", Enumerable.Repeat("..........", 8).ToArray(), objects, properties.ToArray());
-        var play = new StoryPlay(maps, "Brimzo_ham_generated", (5, 6), p =>
-        {
-            p.State.SetStringData("Event_Prologue_Showed", "Y", false);
-            p.Store.SetString("deriva_love_count", love.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        });
+        var play = StoryPlay.Continue(maps, "Brimzo_ham_generated", (5, 6),
+            p => p.Store.SetString("deriva_love_count", love.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("Event_Prologue_Showed", "Y"));
         play.Step();
         // The bowl and the cup start put away.
         Ham(play).mBabObject!.SetActive(false);

@@ -89,7 +89,7 @@ public class MapLinkAndTileTests
     {
         var maps = new MapFixtures();
         maps.Write("music_" + script, new[] { "...." }, null, new[] { ("script", "string", (object)script) });
-        using var play = new StoryPlay(maps, "music_" + script, (0, 0), p => p.State.SetStringData("Event_Prologue_Showed", "Y", false));
+        using var play = StoryPlay.Continue(maps, "music_" + script, (0, 0), ("Event_Prologue_Showed", "Y"));
         play.Step(2);
         Assert.Equal(music, csBGMManager.GetInstance().mCurrentPlaySound);
         Assert.Contains(play.Host.Audio.Plays, p => p.SoundName == music);
@@ -104,7 +104,7 @@ public class MapLinkAndTileTests
     {
         var maps = new MapFixtures();
         maps.Write("home_music", new[] { "....", "....", "...." }, null, new[] { ("script", "string", (object)script) });
-        using var play = new StoryPlay(maps, "home_music", (0, 0), p => p.State.SetStringData("Event_Prologue_Showed", shown, false));
+        using var play = StoryPlay.Continue(maps, "home_music", (0, 0), ("Event_Prologue_Showed", shown));
         play.Step(2);
         Assert.Equal(music, csBGMManager.GetInstance().mCurrentPlaySound);
     }

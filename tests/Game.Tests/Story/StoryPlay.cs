@@ -17,18 +17,37 @@ public sealed class StoryPlay : IDisposable
     private readonly MapFixtures _maps;
 
     /// <summary>Starts a new game on <paramref name="startMap"/>, one of the maps written into <paramref name="maps"/>, which it then owns.</summary>
-    public StoryPlay(MapFixtures maps, string startMap, (int X, int Y) start, Action<StoryPlay>? beforeStart = null)
+    public StoryPlay(MapFixtures maps, string startMap, (int X, int Y) start, Action<StoryPlay>? beforeStart = null, Action? beforeLoad = null)
     {
         _maps = maps;
         Host = new GameTestHost();
         MapLoader.AddFolder(Host.Runtime, _maps.Folder);
         Host.OpenStore();
+        beforeLoad?.Invoke();
         Host.LoadScene(PlaySceneBuilder.SceneName);
         Controller.mCurrentMapString = startMap;
         Controller.mStartVect = new Vector2(start.X, start.Y);
         beforeStart?.Invoke(this);
         Host.Step();
     }
+
+    /// <summary>
+    /// Continues a game saved in slot "0" on <paramref name="map"/> at <paramref name="cell"/> with these game-state
+    /// texts, as the main menu's continue does (the game state has to come from a slot: a new game starts empty).
+    /// </summary>
+    public static StoryPlay Continue(MapFixtures maps, string map, (int X, int Y) cell, params (string Key, string Value)[] data)
+        => Continue(maps, map, cell, null, data);
+
+    public static StoryPlay Continue(MapFixtures maps, string map, (int X, int Y) cell, Action<StoryPlay>? beforeStart, params (string Key, string Value)[] data)
+        => new(maps, map, cell, beforeStart, () =>
+        {
+            var holder = new GameObject("SlotWriter");
+            var state = holder.AddComponent<csGameInfoController>();
+            foreach (var (key, value) in data)
+                state.SetStringData(key, value, false);
+            state.SaveData("0", map, cell.X.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            EngineRuntime.Current.DestroyImmediate(holder);
+        });
 
     /// <summary>A play scene on one fixture map of these rows with these objects, ready to play.</summary>
     public static StoryPlay OnMap(string name, string[] rows, (int X, int Y) start, FixtureObject[] objects,
@@ -110,22 +129,25 @@ public sealed class StoryPlay : IDisposable
         }
     }
 
-    /// <summary>Reads every page of the open dialogue, turning each with the confirm key, until it closes.</summary>
+    /// <summary>
+    /// Reads every page of the open dialogue, turning each with the confirm key, until it closes or the reply
+    /// to its last page opens a new one (which the next read starts with).
+    /// </summary>
     public List<(string Text, string Portrait)> ReadDialogue()
     {
         var pages = new List<(string, string)>();
         WaitUntil(() => Dialogue.IsShown, 5f, "a dialogue");
-        while (Dialogue.IsShown)
+        while (true)
         {
-            var page = Page;
-            pages.Add(page);
+            pages.Add(Page);
             var left = Dialogue.mMessageContainer.Count;
             // The first press shows the whole page, the second turns it.
             for (var i = 0; i < 4 && Dialogue.IsShown && Dialogue.mMessageContainer.Count == left; i++)
                 Host.Press(Key.Z);
-            Assert.True(!Dialogue.IsShown || Dialogue.mMessageContainer.Count < left, "The page did not turn.");
+            if (!Dialogue.IsShown || Dialogue.mMessageContainer.Count > left)
+                return pages;
+            Assert.True(Dialogue.mMessageContainer.Count < left, "The page did not turn.");
         }
-        return pages;
     }
 
     /// <summary>The single text of an open message popup, read and closed.</summary>
