@@ -15,6 +15,7 @@ public sealed class Animator : Component
 {
     private readonly List<string> _triggers = new();
     private readonly Dictionary<Transform, Vector3> _basePositions = new();
+    private readonly Dictionary<string, Transform> _targets = new();
     private AnimatorState? _state;
     private float _time;
     private bool _enteredThisFrame;
@@ -193,8 +194,10 @@ public sealed class Animator : Component
         if (clip == null)
             return;
         var state = _state;
-        foreach (var e in clip.Events.ToArray())
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > from && e.Time <= to + 1e-6f)
             {
                 GameObject.SendMessage(e.FunctionName, e.Parameter);
@@ -225,8 +228,9 @@ public sealed class Animator : Component
         {
             case AnimatedProperty.Alpha:
                 var a = track.Evaluate(_time);
-                foreach (var t in go.GetComponents<IAlphaTarget>())
-                    t.Alpha = a;
+                foreach (var c in go.ComponentList)
+                    if (c is IAlphaTarget t && !c.IsDestroyed)
+                        t.Alpha = a;
                 break;
             case AnimatedProperty.OffsetX:
             case AnimatedProperty.OffsetY:
@@ -255,8 +259,9 @@ public sealed class Animator : Component
             case AnimatedProperty.SpriteFrame:
                 var name = track.EvaluateSprite(_time);
                 if (name != null)
-                    foreach (var t in go.GetComponents<ISpriteTarget>())
-                        t.SpriteName = name;
+                    foreach (var c in go.ComponentList)
+                        if (c is ISpriteTarget t && !c.IsDestroyed)
+                            t.SpriteName = name;
                 break;
             case AnimatedProperty.Active:
                 if (target != Transform)
@@ -269,6 +274,16 @@ public sealed class Animator : Component
     {
         if (path.Length == 0)
             return Transform;
+        if (_targets.TryGetValue(path, out var known) && !known.GameObject.IsDestroyed && known.IsChildOf(Transform))
+            return known;
+        var found = FindTarget(path);
+        if (found != null)
+            _targets[path] = found;
+        return found;
+    }
+
+    private Transform? FindTarget(string path)
+    {
         Transform? t = Transform;
         foreach (var part in path.Split('/'))
         {

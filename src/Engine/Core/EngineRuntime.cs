@@ -30,6 +30,10 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Component> _deferredAwake = new();
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(double Due, EngineObject Target)> _delayedDestroy = new();
+    // Reused every frame, so a steady frame allocates nothing of its own.
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _startComponents = new();
+    private readonly List<(double Due, EngineObject Target)> _dueDestroys = new();
     private int _constructionDepth;
     private bool _inStep;
 
@@ -100,7 +104,8 @@ public sealed class EngineRuntime : IDisposable
             UI.DispatchInput();
 
             RunStarts();
-            foreach (var c in SnapshotActiveComponents())
+            SnapshotActiveComponents(_frameComponents);
+            foreach (var c in _frameComponents)
                 if (c.IsActiveAndEnabled)
                     Call(c, static x => x.Update());
 
@@ -108,9 +113,11 @@ public sealed class EngineRuntime : IDisposable
             Routines.Step();
             RunDelayedDestroys();
 
-            foreach (var c in SnapshotActiveComponents())
+            SnapshotActiveComponents(_frameComponents);
+            foreach (var c in _frameComponents)
                 if (c.IsActiveAndEnabled && c.Started)
                     Call(c, static x => x.LateUpdate());
+            _frameComponents.Clear();
 
             FlushDestroyed();
             Scenes.RunPendingLoad();
@@ -126,7 +133,9 @@ public sealed class EngineRuntime : IDisposable
         // Starts may create objects whose own Start must also precede their first Update.
         for (var guard = 0; guard < 16; guard++)
         {
-            var toStart = SnapshotActiveComponents().Where(c => c.IsActiveAndEnabled && c.Awoken && !c.Started).ToList();
+            var toStart = _startComponents;
+            SnapshotActiveComponents(toStart);
+            toStart.RemoveAll(static c => !c.IsActiveAndEnabled || !c.Awoken || c.Started);
             if (toStart.Count == 0)
                 return;
             foreach (var c in toStart)
@@ -139,14 +148,17 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    private List<Component> SnapshotActiveComponents()
+    private List<Component> SnapshotActiveComponents() => SnapshotActiveComponents(new List<Component>(_objects.Count * 2));
+
+    /// <summary>Fills <paramref name="list"/> with the components of every active object, in creation order.</summary>
+    private List<Component> SnapshotActiveComponents(List<Component> list)
     {
-        var list = new List<Component>(_objects.Count * 2);
+        list.Clear();
         foreach (var go in _objects)
         {
             if (!go.ActiveInHierarchy)
                 continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (!c.IsDestroyed)
                     list.Add(c);
         }
@@ -304,6 +316,20 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
+    /// <summary>Fills <paramref name="result"/> with the components of type T of every active object (no allocation).</summary>
+    public void CollectObjectsOfType<T>(List<T> result) where T : class
+    {
+        result.Clear();
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+                continue;
+            foreach (var c in go.ComponentList)
+                if (c is T t && !c.IsDestroyed)
+                    result.Add(t);
+        }
+    }
+
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var go in _objects.ToArray())
@@ -355,10 +381,18 @@ public sealed class EngineRuntime : IDisposable
     {
         if (_delayedDestroy.Count == 0)
             return;
-        var due = _delayedDestroy.Where(d => d.Due <= Time.Time + GameTime.Epsilon).ToList();
-        _delayedDestroy.RemoveAll(d => d.Due <= Time.Time + GameTime.Epsilon);
-        foreach (var d in due)
-            Destroy(d.Target);
+        var now = Time.Time + GameTime.Epsilon;
+        _dueDestroys.Clear();
+        for (var i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].Due > now)
+                continue;
+            _dueDestroys.Add(_delayedDestroy[i]);
+            _delayedDestroy.RemoveAt(i);
+        }
+        for (var i = _dueDestroys.Count - 1; i >= 0; i--)
+            Destroy(_dueDestroys[i].Target);
+        _dueDestroys.Clear();
     }
 
     private void FlushDestroyed()

@@ -39,6 +39,9 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list for the engine's per-frame loops, which walk it without boxing an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)
@@ -174,11 +177,23 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public void SendMessage(string methodName, object? argument = null)
     {
-        foreach (var c in _components.ToArray())
+        // A copy, since an operation may add or remove components; pooled, since animation events send often.
+        var count = _components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(copy);
+        try
         {
-            if (c.IsDestroyed)
-                continue;
-            MethodCache.TryCall(c, methodName, argument, Runtime);
+            for (var i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (!c.IsDestroyed)
+                    MethodCache.TryCall(c, methodName, argument, Runtime);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
         }
     }
 

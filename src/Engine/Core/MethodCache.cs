@@ -7,6 +7,7 @@ namespace Brimzo.Engine;
 internal static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> s_argumentType = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -34,14 +35,19 @@ internal static class MethodCache
             return false;
         try
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0)
+            // The parameter list is looked up once per operation, so a frequent timed call does not allocate it.
+            var argumentType = s_argumentType.GetOrAdd(m, static method =>
+            {
+                var ps = method.GetParameters();
+                return ps.Length == 0 ? null : ps[0].ParameterType;
+            });
+            if (argumentType == null)
                 m.Invoke(target, null);
             else
             {
                 var arg = argument;
-                if (arg != null && !ps[0].ParameterType.IsInstanceOfType(arg))
-                    arg = Convert.ChangeType(arg, ps[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
+                if (arg != null && !argumentType.IsInstanceOfType(arg))
+                    arg = Convert.ChangeType(arg, argumentType, System.Globalization.CultureInfo.InvariantCulture);
                 m.Invoke(target, new[] { arg });
             }
         }

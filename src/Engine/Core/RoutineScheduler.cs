@@ -10,6 +10,7 @@ public sealed class RoutineScheduler
 {
     private readonly EngineRuntime _runtime;
     private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _stepping = new();
 
     internal RoutineScheduler(EngineRuntime runtime) => _runtime = runtime;
 
@@ -49,7 +50,11 @@ public sealed class RoutineScheduler
 
     internal void Step()
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0)
+            return;
+        _stepping.Clear();
+        _stepping.AddRange(_running);
+        foreach (var co in _stepping)
         {
             if (co.IsDone)
                 continue;
@@ -63,6 +68,7 @@ public sealed class RoutineScheduler
             co.Waiting = null;
             Advance(co);
         }
+        _stepping.Clear();
     }
 
     private void Advance(Coroutine co)

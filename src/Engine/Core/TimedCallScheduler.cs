@@ -18,7 +18,10 @@ public sealed class TimedCallScheduler
     }
 
     private readonly EngineRuntime _runtime;
+    private static readonly Comparison<Entry> s_byDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
+
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
     private long _sequence;
 
     internal TimedCallScheduler(EngineRuntime runtime) => _runtime = runtime;
@@ -44,10 +47,17 @@ public sealed class TimedCallScheduler
 
     internal void Cancel(Component owner, string? name)
     {
+        var any = false;
         foreach (var e in _entries)
+        {
             if (ReferenceEquals(e.Owner, owner) && (name == null || e.Name == name))
+            {
                 e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+                any = true;
+            }
+        }
+        if (any)
+            _entries.RemoveAll(static e => e.Cancelled);
     }
 
     internal bool IsPending(Component owner, string? name)
@@ -63,8 +73,14 @@ public sealed class TimedCallScheduler
     internal void RunDue()
     {
         var now = _runtime.Time.Time;
-        var due = _entries.Where(e => !e.Cancelled && e.Due <= now + GameTime.Epsilon)
-            .OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToList();
+        var due = _due;
+        due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Due <= now + GameTime.Epsilon)
+                due.Add(e);
+        if (due.Count == 0)
+            return;
+        due.Sort(s_byDue);
         foreach (var e in due)
         {
             if (e.Cancelled)
@@ -80,6 +96,7 @@ public sealed class TimedCallScheduler
                 e.Cancelled = true;
             MethodCache.TryCall(e.Owner, e.Name, null, _runtime);
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        due.Clear();
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 }

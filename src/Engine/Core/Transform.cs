@@ -21,6 +21,9 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The same list for the engine's per-frame loops, which walk it without boxing an enumerator.</summary>
+    internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }

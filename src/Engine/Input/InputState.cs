@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padUp = new();
     private readonly Dictionary<int, Vector2> _pointersHeld = new();
     private readonly List<Touch> _touches = new();
+    private readonly HashSet<Key> _nowHeld = new();
+    private readonly HashSet<int> _seen = new();
+    private readonly List<int> _gone = new();
 
     public RawInput Next { get; } = new();
 
@@ -46,7 +49,9 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        var nowHeld = new HashSet<Key>(Next.KeysHeld);
+        var nowHeld = _nowHeld;
+        nowHeld.Clear();
+        nowHeld.UnionWith(Next.KeysHeld);
         nowHeld.UnionWith(Next.PulseKeys);
         Next.PulseKeys.Clear();
         _down.Clear();
@@ -75,7 +80,8 @@ public sealed class InputState
         Next.Scroll = 0f;
 
         _touches.Clear();
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var p in Next.Pointers)
         {
             if (p.FingerId == 0)
@@ -89,13 +95,19 @@ public sealed class InputState
                 _touches.Add(new Touch(p.FingerId, p.Position, TouchPhase.Began));
             _pointersHeld[p.FingerId] = p.Position;
         }
-        foreach (var id in _pointersHeld.Keys.ToArray())
+        _gone.Clear();
+        foreach (var id in _pointersHeld.Keys)
+            if (!seen.Contains(id))
+                _gone.Add(id);
+        foreach (var id in _gone)
         {
-            if (seen.Contains(id))
-                continue;
-            var pos = Next.Pointers.FirstOrDefault(p => p.FingerId == id).Position;
-            if (!Next.Pointers.Any(p => p.FingerId == id))
-                pos = _pointersHeld[id];
+            var pos = _pointersHeld[id];
+            foreach (var p in Next.Pointers)
+                if (p.FingerId == id)
+                {
+                    pos = p.Position;
+                    break;
+                }
             _touches.Add(new Touch(id, pos, TouchPhase.Ended));
             _pointersHeld.Remove(id);
         }

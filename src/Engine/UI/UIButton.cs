@@ -48,7 +48,16 @@ public sealed class UIButton : UIWidget
     public override bool TakesTouches => IsEnabled;
 
     /// <summary>The visible widget that shows this button (a sprite or label on the same object), if any.</summary>
-    public UIWidget? Visual => GameObject.GetComponents<UIWidget>().FirstOrDefault(w => w != this && w is not UIButton);
+    public UIWidget? Visual
+    {
+        get
+        {
+            foreach (var c in GameObject.ComponentList)
+                if (c is UIWidget w && w != this && w is not UIButton && !c.IsDestroyed)
+                    return w;
+            return null;
+        }
+    }
 
     public void AddClickTarget(Component target, string methodName) => _targets.Add((target, methodName));
 

@@ -65,7 +65,9 @@ public sealed class UILabel : UIWidget
         get
         {
             var lines = Lines;
-            var w = lines.Count == 0 ? 0f : lines.Max(l => l.Width);
+            var w = 0f;
+            for (var i = 0; i < lines.Count; i++)
+                w = MathF.Max(w, lines[i].Width);
             return new Vector2(w, lines.Count * LineHeight);
         }
     }

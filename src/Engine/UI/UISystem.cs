@@ -15,6 +15,24 @@ public sealed class UISystem
     private readonly Dictionary<Key, List<UIButton>> _keyPressed = new();
     private readonly Dictionary<GamepadButton, List<UIButton>> _padPressed = new();
 
+    // Buffers reused every frame by the input dispatch, so a steady frame allocates nothing.
+    private readonly List<(UIWidget W, int Panel, int Depth, int Order)> _drawBuffer = new();
+    private readonly List<UIWidget> _hitList = new();
+    private readonly List<UIRoot> _roots = new();
+    private readonly List<UIButton> _buttons = new();
+    private readonly List<int> _fingers = new();
+    private readonly List<Key> _keys = new();
+    private readonly List<GamepadButton> _padButtons = new();
+
+    private static readonly Comparison<(UIWidget W, int Panel, int Depth, int Order)> s_drawOrder = (a, b) =>
+    {
+        if (a.Panel != b.Panel)
+            return a.Panel.CompareTo(b.Panel);
+        if (a.Depth != b.Depth)
+            return a.Depth.CompareTo(b.Depth);
+        return a.Order.CompareTo(b.Order);
+    };
+
     internal UISystem(EngineRuntime runtime) => _runtime = runtime;
 
     public int VirtualWidth { get; set; } = 1280;
@@ -33,21 +51,24 @@ public sealed class UISystem
     public Vector2 UIToScreen(Vector2 ui) => new(ui.X + VirtualWidth / 2f, ui.Y + VirtualHeight / 2f);
 
     /// <summary>Every visible widget under a <see cref="UIRoot"/>, back to front.</summary>
-    public List<UIWidget> GetDrawList()
+    public List<UIWidget> GetDrawList() => FillDrawList(new List<UIWidget>());
+
+    /// <summary>Fills <paramref name="result"/> with every visible widget under a <see cref="UIRoot"/>, back to front.</summary>
+    public List<UIWidget> FillDrawList(List<UIWidget> result)
     {
-        var list = new List<(UIWidget W, int Panel, int Depth, int Order)>();
+        var list = _drawBuffer;
+        list.Clear();
+        result.Clear();
         var order = 0;
-        foreach (var root in _runtime.FindObjectsOfType<UIRoot>())
+        _runtime.CollectObjectsOfType(_roots);
+        foreach (var root in _roots)
             Collect(root.Transform, 0, list, ref order);
-        list.Sort((a, b) =>
-        {
-            if (a.Panel != b.Panel)
-                return a.Panel.CompareTo(b.Panel);
-            if (a.Depth != b.Depth)
-                return a.Depth.CompareTo(b.Depth);
-            return a.Order.CompareTo(b.Order);
-        });
-        return list.Select(x => x.W).ToList();
+        _roots.Clear();
+        list.Sort(s_drawOrder);
+        foreach (var x in list)
+            result.Add(x.W);
+        list.Clear();
+        return result;
     }
 
     private static void Collect(Transform t, int panelDepth, List<(UIWidget, int, int, int)> list, ref int order)
@@ -57,23 +78,27 @@ public sealed class UISystem
         var panel = t.GameObject.GetComponent<UIPanel>();
         if (panel is { Enabled: true })
             panelDepth = panel.Depth;
-        foreach (var w in t.GameObject.GetComponents<UIWidget>())
-            if (w.Enabled)
+        foreach (var c in t.GameObject.ComponentList)
+            if (c is UIWidget { Enabled: true, IsDestroyed: false } w)
                 list.Add((w, panelDepth, w.Depth, order++));
-        foreach (var c in t.Children)
-            Collect(c, panelDepth, list, ref order);
+        foreach (var child in t.ChildList)
+            Collect(child, panelDepth, list, ref order);
     }
 
     /// <summary>The front-most widget at a UI point that takes touches (buttons and blockers), or null.</summary>
     public UIWidget? HitTest(Vector2 ui)
     {
-        var list = GetDrawList();
+        var list = FillDrawList(_hitList);
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var w = list[i];
             if (w.TakesTouches && w.Contains(ui) && w.IsInsideClip(ui))
+            {
+                list.Clear();
                 return w;
+            }
         }
+        list.Clear();
         return null;
     }
 
@@ -81,8 +106,10 @@ public sealed class UISystem
     {
         var input = _runtime.Input;
         Hovered = HitTest(ScreenToUI(input.PointerPosition));
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             var ui = ScreenToUI(touch.Position);
             switch (touch.Phase)
             {
@@ -111,16 +138,38 @@ public sealed class UISystem
                     break;
             }
         }
-        foreach (var id in CapturedFingers.ToArray())
-            if (!_pressed.ContainsKey(id) && !input.Touches.Any(t => t.FingerId == id))
+        if (CapturedFingers.Count > 0)
+        {
+            _fingers.Clear();
+            foreach (var id in CapturedFingers)
+                if (!_pressed.ContainsKey(id) && !IsTouching(input, id))
+                    _fingers.Add(id);
+            foreach (var id in _fingers)
                 CapturedFingers.Remove(id);
+        }
         DispatchBindings();
+    }
+
+    private static bool IsTouching(InputState input, int fingerId)
+    {
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId)
+                return true;
+        return false;
     }
 
     private void DispatchBindings()
     {
         var input = _runtime.Input;
-        var buttons = _runtime.FindObjectsOfType<UIButton>().Where(b => b.IsActiveAndEnabled && b.IsEnabled).ToList();
+        // Bound buttons are looked for only in a frame in which a key or pad button went down.
+        var buttons = _buttons;
+        buttons.Clear();
+        if (input.AnyKeyDown)
+        {
+            _runtime.CollectObjectsOfType(buttons);
+            buttons.RemoveAll(static b => !b.IsActiveAndEnabled || !b.IsEnabled);
+        }
         foreach (var b in buttons)
         {
             foreach (var k in b.KeyBindings)
@@ -130,8 +179,11 @@ public sealed class UISystem
                 if (input.GetButtonDown(p))
                     Press(_padPressed, p, b);
         }
-        Release(_keyPressed, k => input.GetKeyUp(k) || !input.GetKey(k));
-        Release(_padPressed, p => input.GetButtonUp(p) || !input.GetButton(p));
+        buttons.Clear();
+        if (_keyPressed.Count > 0)
+            Release(_keyPressed, _keys, input, static (i, k) => i.GetKeyUp(k) || !i.GetKey(k));
+        if (_padPressed.Count > 0)
+            Release(_padPressed, _padButtons, input, static (i, p) => i.GetButtonUp(p) || !i.GetButton(p));
     }
 
     private static void Press<TKey>(Dictionary<TKey, List<UIButton>> map, TKey key, UIButton b) where TKey : notnull
@@ -144,11 +196,13 @@ public sealed class UISystem
         b.HandlePress(true);
     }
 
-    private static void Release<TKey>(Dictionary<TKey, List<UIButton>> map, Func<TKey, bool> released) where TKey : notnull
+    private static void Release<TKey>(Dictionary<TKey, List<UIButton>> map, List<TKey> keys, InputState input, Func<InputState, TKey, bool> released) where TKey : notnull
     {
-        foreach (var key in map.Keys.ToArray())
+        keys.Clear();
+        keys.AddRange(map.Keys);
+        foreach (var key in keys)
         {
-            if (!released(key))
+            if (!released(input, key))
                 continue;
             var list = map[key];
             map.Remove(key);

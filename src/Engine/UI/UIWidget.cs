@@ -33,8 +33,9 @@ public abstract class UIWidget : Component, IAlphaTarget
             var a = Color.A;
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                foreach (var w in t.GameObject.GetComponents<UIWidget>())
-                    a *= w.Color.A;
+                foreach (var c in t.GameObject.ComponentList)
+                    if (c is UIWidget { IsDestroyed: false } w)
+                        a *= w.Color.A;
                 var p = t.GameObject.GetComponent<UIPanel>();
                 if (p != null)
                     a *= p.Alpha;

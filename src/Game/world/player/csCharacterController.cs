@@ -260,12 +260,22 @@ public sealed class csCharacterController : csEventReceiver
     /// <summary>Fires the walking trigger, or the standing one after two frames without a step, when it changed.</summary>
     public void SetCharAnimStateDirection()
     {
-        var trigger = mCurrCharDirection + (mIsPlayerMove > 1 ? "_idle" : "");
+        var trigger = mIsPlayerMove > 1 ? IdleTrigger(mCurrCharDirection) : mCurrCharDirection;
         if (trigger == mCurrentCharState)
             return;
         mCurrentCharState = trigger;
         Fire(trigger);
     }
+
+    /// <summary>The standing trigger of a facing; the four directions without building a string every frame.</summary>
+    private static string IdleTrigger(string direction) => direction switch
+    {
+        "UP" => "UP_idle",
+        "DOWN" => "DOWN_idle",
+        "LEFT" => "LEFT_idle",
+        "RIGHT" => "RIGHT_idle",
+        _ => direction + "_idle",
+    };
 
     /// <summary>Forces a pose: the walking or standing one for "", else direction + "_" + state (the facing when direction is "").</summary>
     public void SetCharAnimStateCompulsionDirection(string state, string direction)

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Brimzo.PlayBench;
+
+/// <summary>Steps each benchmark scene for a few thousand frames and prints the time and bytes allocated per frame.</summary>
+public static class QuickLook
+{
+    public static void Run()
+    {
+        var b = new PlayFrameBenchmarks();
+        b.Setup();
+        Measure("empty scene", b.EmptyFrame);
+        Measure("play: chase and typing", b.PlayFrameChaseAndTyping);
+        Measure("play: typed page", b.PlayFrameTypedPage);
+        Measure("play: page, no monster", b.PlayFrameTypedPageNoMonster);
+        Console.WriteLine(b.Describe());
+        for (var i = 0; i < 37; i++)
+            b.PlayFrameChaseAndTyping();
+        Console.WriteLine(b.Describe());
+        if (Environment.GetCommandLineArgs().Contains("--types"))
+        {
+            using var sampler = new AllocationSampler();
+            sampler.Recording = true;
+            var empty = Environment.GetCommandLineArgs().Contains("--empty");
+            for (var i = 0; i < 20000; i++)
+            {
+                if (empty)
+                    b.EmptyFrame();
+                else
+                    b.PlayFrameTypedPageNoMonster();
+            }
+            sampler.Recording = false;
+            foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(25))
+                Console.WriteLine($"{count,6}  {type}");
+        }
+        b.Cleanup();
+    }
+
+    private static void Measure(string name, Action frame)
+    {
+        const int frames = 3000;
+        for (var i = 0; i < 200; i++)
+            frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+            frame();
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{name,-26} {watch.Elapsed.TotalMilliseconds * 1000 / frames,9:F1} us/frame {bytes / (double)frames,10:F0} B/frame");
+    }
+}
