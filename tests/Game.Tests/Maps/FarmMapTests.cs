@@ -70,8 +70,13 @@ public class FarmMapTests
     {
         using var play = Farm();
         var story = play.Controller.mStoryPopupController!;
-        play.Step();
+        play.Step(2);
+        // Whatever the animals rolled, they stay away until the event.
+        foreach (var animal in Animals(play))
+            animal.ApplyAppearance(1);
+        play.Controller.mMapContainer!.GetComponent<csTileMap_ghost>()!.PrepareVisitors();
         Assert.All(Animals(play), a => Assert.False(a.ShownObject!.ActiveSelf));
+        Assert.All(Animals(play), a => Assert.False(a.GetComponent<csTileInfo>()!.mHaveEvent));
 
         play.WaitUntil(() => story.IsShown, 5f, "the farm's picture");
         Assert.Equal("ui_album_situation_illustration1", story.mCurrentData!.mImageFileName);

@@ -26,7 +26,11 @@ public sealed class csTileMap_ghost : csEventTileMapBase
 
     private IEnumerable<csEventObjectHuntBase> Animals => Pigs.Cast<csEventObjectHuntBase>().Prepend(mChickenComponent!).Where(a => !csNorelExtensions.IsNullOrDestroyed(a));
 
-    public override void CustomStart()
+    // The animals roll their own appearance when they start, which may be after this script: the visitors are
+    // set once every object of the map has started, so the animals stay away until the farm's event.
+    public override void CustomStart() => Invoke(nameof(PrepareVisitors), 0f);
+
+    public void PrepareVisitors()
     {
         if (IsEventSeen)
         {
