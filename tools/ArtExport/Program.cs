@@ -7,7 +7,9 @@ using Brimzo.Game;
 //   dotnet run --project tools/ArtExport -- [OUTDIR] [--scale N] [--only TEXT] [--no-sound]
 // OUTDIR (default tools/art-export, which git ignores) receives atlases/<atlas path>.png (the packed
 // sheets), sprites/<atlas>/<name>.png (each picture, enlarged N times, default 4), sounds/<name>.wav and
-// sounds/summary.txt (length, peak and loudness of every sound).
+// sounds/summary.txt (length, peak and loudness of every sound). It also brings the map editor's tileset
+// files content/maps/tilesets/*.tsj up to date with the tile atlases and writes their grid images to
+// content/maps/tilesets/png/ (which git ignores), so that the maps open in Tiled with pictures.
 
 var args_ = args.ToList();
 var scale = 4;
@@ -55,6 +57,10 @@ foreach (var path in art.AtlasPaths)
         count++;
     }
 }
+var tilesets = TilesetFiles.Update(art, content, writeImages: true);
+foreach (var file in tilesets)
+    Console.WriteLine($"tileset file updated: {Path.GetRelativePath(content, file)}");
+Console.WriteLine($"tilesets: {TilesetFiles.TileAtlases(art).Count()} tileset images in {Path.Combine(content, TilesetFiles.Folder, TilesetFiles.ImageFolder)}");
 Console.WriteLine($"art: {count} pictures in {art.AtlasPaths.Count()} atlases, sources read in {readMs} ms, all built in {watch.ElapsedMilliseconds} ms -> {outDir}");
 
 if (sound)

@@ -44,7 +44,8 @@ public sealed class ArtLibrary
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
             foreach (var sprite in parser.Parse(File.ReadAllText(file), rel))
             {
-                library.Add(sprite);
+                if (!sprite.IsPart)
+                    library.Add(sprite);
                 all[sprite.Name] = sprite;
             }
         }

@@ -38,6 +38,9 @@ public sealed class ArtSprite
     /// <summary>Free key=value fields of the source line (tiles carry "walk=no" and the like).</summary>
     public Dictionary<string, string> Properties { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>A picture that other pictures are made from and that no atlas holds itself.</summary>
+    public bool IsPart { get; init; }
+
     /// <summary>Where the picture was defined, for error messages ("ui/buttons.px:12").</summary>
     public string Origin { get; set; } = "";
 

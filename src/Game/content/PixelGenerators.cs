@@ -17,6 +17,11 @@ public sealed class PixelGenerators
         _makers["box"] = Box;
         _makers["frame"] = Frame;
         _makers["edge"] = Edge;
+        _makers["bricks"] = Bricks;
+        _makers["planks"] = Planks;
+        _makers["shingles"] = Shingles;
+        _makers["checker"] = Checker;
+        _makers["cobbles"] = Cobbles;
     }
 
     public IEnumerable<string> Names => _makers.Keys;
@@ -153,13 +158,15 @@ public sealed class PixelGenerators
     /// <summary>
     /// The edge of one ground on another (a pond in the grass, a path, the shore): the picture "fill" with
     /// the picture "outside" showing along the "sides" (letters of N, E, S, W) that border the other ground,
-    /// in a band about "width" pixels deep with a wavy one-pixel "rim" between the two.
+    /// in a band about "width" pixels deep with a wavy one-pixel "rim" between the two. "corners" (NE, NW, SE,
+    /// SW, comma separated) show the other ground in just those corners, for the inside of a bend.
     /// </summary>
     private static PixelGrid Edge(Fields f)
     {
         var fill = f.Picture("fill");
         var outside = f.Picture("outside");
         var sides = f.Text("sides", "");
+        var corners = f.Text("corners", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
         var rim = f.Char("rim");
         var width = f.Int("width", 3);
         var w = fill.Width;
@@ -175,12 +182,192 @@ public sealed class PixelGenerators
                 if (sides.Contains('S')) depth = Math.Min(depth, h - 1 - y - Wave(x + 2));
                 if (sides.Contains('W')) depth = Math.Min(depth, x - Wave(y + 1));
                 if (sides.Contains('E')) depth = Math.Min(depth, w - 1 - x - Wave(y + 3));
+                foreach (var corner in corners)
+                {
+                    // Distance from the corner's own point: the other ground fills a quarter circle there.
+                    var ax = corner.Contains('W') ? x : w - 1 - x;
+                    var ay = corner.Contains('N') ? y : h - 1 - y;
+                    depth = Math.Min(depth, (int)MathF.Floor(MathF.Sqrt(ax * ax + ay * ay)));
+                }
                 if (depth < width - 1)
                     grid[x, y] = outside[x, y];
                 else if (depth == width - 1)
                     grid[x, y] = rim;
             }
         return grid;
+    }
+
+    /// <summary>
+    /// A wall or paving of bricks in courses "bh" pixels high and "bw" wide, every other course offset by
+    /// half a brick: "fill" bricks with a "light" top rim and a "shade" bottom rim, "mortar" between them,
+    /// and "dots" of wear scattered by "seed".
+    /// </summary>
+    private static PixelGrid Bricks(Fields f)
+    {
+        var (w, h) = f.Size;
+        var bw = Math.Max(2, f.Int("bw", 8));
+        var bh = Math.Max(2, f.Int("bh", 4));
+        var fill = f.Char("fill");
+        var mortar = f.Char("mortar");
+        var light = f.Char("light", fill);
+        var shade = f.Char("shade", fill);
+        var grid = new PixelGrid(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var course = y / bh;
+                var yy = y % bh;
+                var xx = (x + (course % 2) * (bw / 2)) % bw;
+                grid[x, y] = yy == bh - 1 || xx == bw - 1 ? mortar : yy == 0 ? light : yy == bh - 2 ? shade : fill;
+            }
+        Scatter(grid, f, c => c != mortar);
+        return grid;
+    }
+
+    /// <summary>
+    /// Boards "pw" pixels wide running across ("dir=h", the default) or down ("dir=v"): "fill" with a "light"
+    /// first line, a "seam" line between boards and one butt joint per board at a place drawn from "seed".
+    /// </summary>
+    private static PixelGrid Planks(Fields f)
+    {
+        var (w, h) = f.Size;
+        var pw = Math.Max(2, f.Int("pw", 4));
+        var fill = f.Char("fill");
+        var seam = f.Char("seam");
+        var light = f.Char("light", fill);
+        var vertical = f.Text("dir", "h") == "v";
+        var rng = new ArtRandom(f.Int("seed", 1));
+        var along = vertical ? h : w;
+        var across = vertical ? w : h;
+        var joints = Enumerable.Range(0, across / pw + 1).Select(_ => rng.Next(along)).ToArray();
+        var grid = new PixelGrid(w, h);
+        for (var a = 0; a < across; a++)
+            for (var b = 0; b < along; b++)
+            {
+                var board = a / pw;
+                var inBoard = a % pw;
+                var c = inBoard == pw - 1 || b == joints[board] ? seam : inBoard == 0 ? light : fill;
+                if (vertical)
+                    grid[a, b] = c;
+                else
+                    grid[b, a] = c;
+            }
+        Scatter(grid, f, c => c != seam);
+        return grid;
+    }
+
+    /// <summary>
+    /// Roof shingles in rows "rh" pixels high, each shingle "sw" wide with a rounded lower "edge" and a "shade"
+    /// line above it, every other row offset by half a shingle; "fill" between, "light" on the first line.
+    /// </summary>
+    private static PixelGrid Shingles(Fields f)
+    {
+        var (w, h) = f.Size;
+        var sw = Math.Max(3, f.Int("sw", 4));
+        var rh = Math.Max(2, f.Int("rh", 4));
+        var fill = f.Char("fill");
+        var edge = f.Char("edge");
+        var shade = f.Char("shade", fill);
+        var light = f.Char("light", fill);
+        var grid = new PixelGrid(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var row = y / rh;
+                var yy = y % rh;
+                var xx = (x + (row % 2) * (sw / 2)) % sw;
+                var side = xx == 0;
+                grid[x, y] = yy == rh - 1 ? (side ? fill : edge) : side && yy >= rh - 2 ? edge : yy == rh - 2 ? shade : yy == 0 ? light : fill;
+            }
+        return grid;
+    }
+
+    /// <summary>Squares "cell" pixels wide of "a" and "b" in turn, with "dots" scattered by "seed".</summary>
+    private static PixelGrid Checker(Fields f)
+    {
+        var (w, h) = f.Size;
+        var cell = Math.Max(1, f.Int("cell", 8));
+        var a = f.Char("a");
+        var b = f.Char("b");
+        var grid = new PixelGrid(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                grid[x, y] = (x / cell + y / cell) % 2 == 0 ? a : b;
+        Scatter(grid, f, _ => true);
+        return grid;
+    }
+
+    /// <summary>
+    /// Rounded stones packed edge to edge ("stones" of them, placed by "seed"), lit from the upper left:
+    /// "fill" with a "light" upper-left rim and a "shade" lower-right rim, "mortar" in the gaps. The stones
+    /// wrap around the edges, so the tile repeats without a seam.
+    /// </summary>
+    private static PixelGrid Cobbles(Fields f)
+    {
+        var (w, h) = f.Size;
+        var count = Math.Max(1, f.Int("stones", 9));
+        var fill = f.Char("fill");
+        var mortar = f.Char("mortar");
+        var light = f.Char("light", fill);
+        var shade = f.Char("shade", fill);
+        var gap = f.Int("gap", 10) / 10f;
+        var rng = new ArtRandom(f.Int("seed", 1));
+        // Stones on a jittered grid keep their sizes even.
+        var side = (int)Math.Ceiling(Math.Sqrt(count));
+        var seeds = new List<(float X, float Y)>();
+        for (var i = 0; i < count; i++)
+        {
+            var gx = i % side;
+            var gy = i / side;
+            seeds.Add(((gx + 0.2f + 0.6f * (float)rng.NextDouble()) * w / side, (gy + 0.2f + 0.6f * (float)rng.NextDouble()) * h / ((count + side - 1) / side)));
+        }
+        float Wrapped(float d, int size) => Math.Min(Math.Abs(d), size - Math.Abs(d));
+        (int Nearest, float D1, float D2, float Dx, float Dy) Find(int x, int y)
+        {
+            var best = (-1, float.MaxValue, float.MaxValue, 0f, 0f);
+            for (var i = 0; i < seeds.Count; i++)
+            {
+                var dx = x + 0.5f - seeds[i].X;
+                var dy = y + 0.5f - seeds[i].Y;
+                if (Math.Abs(dx) > w / 2f) dx -= Math.Sign(dx) * w;
+                if (Math.Abs(dy) > h / 2f) dy -= Math.Sign(dy) * h;
+                var d = MathF.Sqrt(Wrapped(dx, w) * Wrapped(dx, w) + Wrapped(dy, h) * Wrapped(dy, h));
+                if (d < best.Item2)
+                    best = (i, d, best.Item2, dx, dy);
+                else if (d < best.Item3)
+                    best.Item3 = d;
+            }
+            return best;
+        }
+        var grid = new PixelGrid(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var (_, d1, d2, dx, dy) = Find(x, y);
+                var edge = d2 - d1;
+                if (edge < gap)
+                    grid[x, y] = mortar;
+                else if (edge < gap + 1.2f)
+                    grid[x, y] = dx + dy < 0 ? light : shade;
+                else
+                    grid[x, y] = fill;
+            }
+        Scatter(grid, f, c => c == fill);
+        return grid;
+    }
+
+    /// <summary>Scatters the "dots" field ("C:N,...") over the pixels that <paramref name="onto"/> accepts.</summary>
+    private static void Scatter(PixelGrid grid, Fields f, Func<char, bool> onto)
+    {
+        var rng = new ArtRandom(f.Int("seed", 1) * 31 + 7);
+        foreach (var (c, n) in f.Counts("dots"))
+            for (var i = 0; i < n; i++)
+            {
+                var x = rng.Next(grid.Width);
+                var y = rng.Next(grid.Height);
+                if (onto(grid[x, y]))
+                    grid[x, y] = c;
+            }
     }
 
     /// <summary>The key=value fields of a generated picture, with the keys a generator read.</summary>

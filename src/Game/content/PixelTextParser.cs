@@ -16,6 +16,8 @@ namespace Brimzo.Game;
 /// sprite mom_down_0 from=girl_down_0 swap=HhI:NnT    colours swapped character by character
 /// sprite panel border=4,4,4,4 walk=no   any other key=value is kept as a property
 /// sprite grass_0 gen=grass seed=3       a picture made by a named generator
+/// sprite fountain part                  a picture only for others to be made from (not in the atlas):
+/// sprite fountain_tl from=fountain canvas=16,16,0,0    a big piece drawn whole and cut into tiles
 /// </code>
 /// A line with a space is a directive or a numbered row; a line without one is a row of pixels.
 /// </summary>
@@ -242,6 +244,7 @@ public sealed class PixelTextParser
                         break;
                 }
             }
+            var isPart = props.Remove("part");
             foreach (var k in new[] { "flip", "rot", "scale", "shift", "swap", "canvas", "over", "from" })
                 props.Remove(k);
             foreach (var (row, pixels, where) in _overrides)
@@ -254,7 +257,7 @@ public sealed class PixelTextParser
                     if (pixels[x] != '_')
                         grid[x, row] = pixels[x];
             }
-            var sprite = new ArtSprite(_atlas, _name, grid) { Pivot = _pivot, Border = border, PixelsPerUnit = ppu, Origin = _where };
+            var sprite = new ArtSprite(_atlas, _name, grid) { Pivot = _pivot, Border = border, PixelsPerUnit = ppu, Origin = _where, IsPart = isPart };
             foreach (var (k, v) in props)
                 sprite.Properties[k] = v;
             return sprite;

@@ -76,4 +76,60 @@ public class PixelTextParserTests
         Assert.Contains(message, e.Message);
         Assert.Contains("test.px:", e.Message);
     }
+    [Fact]
+    public void A_part_is_cut_into_pieces_and_kept_out_of_the_atlas()
+    {
+        var sprites = Parse("""
+            atlas Tiles/T
+            sprite big part
+            KKRR
+            HHII
+
+            sprite big_r from=big canvas=2,2,-2,0 walk=no
+            """);
+        var big = sprites.Single(s => s.Name == "big");
+        var piece = sprites.Single(s => s.Name == "big_r");
+        Assert.True(big.IsPart);
+        Assert.False(piece.IsPart);
+        Assert.False(big.Properties.ContainsKey("part"));
+        Assert.Equal("RR/II", Rows(piece.Grid!));
+        Assert.Equal("no", piece.Properties["walk"]);
+    }
+
+    [Fact]
+    public void Parts_are_not_packed_into_their_atlas()
+    {
+        foreach (var path in ContentPaths.Art.AtlasPaths)
+            Assert.All(ContentPaths.Art.PixelSpritesOf(path), s => Assert.False(s.IsPart, $"{path}: {s.Name}"));
+        Assert.DoesNotContain("fountain", ContentPaths.Art.SpriteNamesOf(MapTemplateBuilder.TileAtlasFolder + "Village"));
+        Assert.Contains("fountain_tl", ContentPaths.Art.SpriteNamesOf(MapTemplateBuilder.TileAtlasFolder + "Village"));
+    }
+
+    [Theory]
+    [InlineData("NE", 7, 0, 0, 7)]
+    [InlineData("NW", 0, 0, 7, 7)]
+    [InlineData("SE", 7, 7, 0, 0)]
+    [InlineData("SW", 0, 7, 7, 0)]
+    public void An_inside_bend_shows_the_other_ground_in_its_corner_only(string corner, int cx, int cy, int fx, int fy)
+    {
+        var all = new Dictionary<string, ArtSprite>();
+        var parser = new PixelTextParser(n => all.GetValueOrDefault(n), new PixelGenerators(n => all.GetValueOrDefault(n)?.Grid));
+        var text = $"""
+            atlas Tiles/T
+            sprite a gen=box size=8,8 fill=W edge=W radius=0
+            sprite b gen=box size=8,8 fill=G edge=G radius=0
+            sprite e gen=edge fill=a outside=b corners={corner} rim=K width=3
+            """;
+        var sprites = new List<ArtSprite>();
+        foreach (var s in parser.Parse(text, "test.px"))
+        {
+            all[s.Name] = s;
+            sprites.Add(s);
+        }
+        var e = sprites.Single(s => s.Name == "e").Grid!;
+        Assert.Equal('G', e[cx, cy]);
+        Assert.Equal('W', e[fx, fy]);
+        Assert.Equal('W', e[3, 3 + (cy == 0 ? 1 : -1)]);
+        Assert.Contains('K', Rows(e));
+    }
 }
