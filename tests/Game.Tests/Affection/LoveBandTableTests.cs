@@ -9,8 +9,11 @@ namespace Brimzo.Game.Tests.Affection;
 /// </summary>
 public class LoveBandTableTests
 {
-    /// <summary>A love character on the stage: its component and its story; the ghost also has a figure.</summary>
+    /// <summary>A love character on the stage: its component and its story; the ghost and the wolf also have a figure.</summary>
     public sealed record Character(string Component, LoveStory Story, string FigureField = "");
+
+    /// <summary>The hamster lives in its room and is talked to by touch.</summary>
+    private static bool InRoom(Character c) => c.Story.Costume == null;
 
     public static Character Of(string name) => name switch
     {
@@ -19,13 +22,29 @@ public class LoveBandTableTests
         "wolf" => new("csEventObject_Wolf", WolfLoveStory.Story, "mWolfObject"),
         "bear" => new("csEventObject_Bear", BearLoveStory.Story),
         "ghost" => new("csEventObject_Ghost", GhostLoveStory.Story, "mGhostObject"),
+        "king" => new("csEventObject_SeaKing", SeaKingLoveStory.Story),
+        "deriva" => new("csEventObject_deriva", DerivaLoveStory.Story),
         _ => throw new ArgumentException(name),
     };
 
     public static StoryStage StageFor(Character c)
-        => c.FigureField.Length == 0
+    {
+        if (InRoom(c))
+            // A marker that no band expects keeps the room's first look at the hamster quiet.
+            return StoryStage.HamsterRoom(s => s.State.SetStringData(c.Story.MarkerKey, "EventType_0", false));
+        return c.FigureField.Length == 0
             ? new StoryStage(c.Component)
             : new StoryStage(c.Component, null, (c.FigureField, "object", 2));
+    }
+
+    /// <summary>Talks to the character as the player does: the action key towards it, or a touch on the hamster.</summary>
+    public static Shown? Talk(StoryStage stage, Character c)
+    {
+        if (!InRoom(c))
+            return stage.Act();
+        stage.Touch("deriva_default");
+        return stage.Current();
+    }
 
     [Theory]
     [InlineData("cat", 0, -1)]
@@ -39,6 +58,10 @@ public class LoveBandTableTests
     [InlineData("ghost", 0, 51)]
     [InlineData("ghost", 1, 51)]
     [InlineData("ghost", 0, 50)]
+    [InlineData("king", 0, -1)]
+    [InlineData("deriva", 0, -1)]
+    [InlineData("deriva", 1, -1)]
+    [InlineData("deriva", 2, -1)]
     public void Every_band_shows_its_table_and_its_chain_popup_by_popup(string name, int answer, int wolfLove)
     {
         var c = Of(name);
@@ -46,7 +69,7 @@ public class LoveBandTableTests
         stage.Wear(c.Story.Costume);
         if (wolfLove >= 0)
             stage.SetLove("wolf", wolfLove);
-        var marker = "";
+        var marker = InRoom(c) ? "EventType_0" : "";
         for (var k = 0; k < c.Story.Bands.Count; k++)
         {
             var band = c.Story.Bands[k];
@@ -56,7 +79,7 @@ public class LoveBandTableTests
                 continue;
             var what = $"{name} band {k + 1} ({band.From})";
             stage.SetLove(c.Story.KeyWord, band.From);
-            Assert.Equal(LoveTableWalk.Expected(outcome.Show!).ToString(), stage.Act()?.ToString());
+            Assert.Equal(LoveTableWalk.Expected(outcome.Show!).ToString(), Talk(stage, c)?.ToString());
             marker = band.Marker ?? marker;
             Assert.Equal(marker, stage.State.GetStringData(c.Story.MarkerKey));
             Walk(stage, c, outcome, answer, what);

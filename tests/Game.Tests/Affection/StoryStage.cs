@@ -51,14 +51,27 @@ public sealed class StoryStage : IDisposable
 
     /// <summary>A stage whose event tile carries <paramref name="components"/> ("csEventObject_Cat"), set up with <paramref name="fields"/>.</summary>
     public StoryStage(string components, Action<StoryStage>? beforeStart = null, params (string Name, string Type, object Value)[] fields)
+        : this(MapName, s_rows, OnTile(components, fields), Array.Empty<(string, string, object)>(), beforeStart)
+    {
+        Player.mCharacterDirection = "RIGHT";
+    }
+
+    private static FixtureObject[] OnTile(string components, (string Name, string Type, object Value)[] fields)
     {
         var all = new List<(string, string, object)> { ("mEventType", "string", "OBJECT") };
         all.AddRange(fields);
-        _maps.Write(MapName, s_rows, new[]
+        return new[]
         {
             new FixtureObject(1, "character", "csItemHaveEvent, " + components, 6, 6, all.ToArray()),
             new FixtureObject(2, "figure", "", 6, 6) { Gid = 5 },
-        });
+        };
+    }
+
+    /// <summary>A stage on a map of its own, the girl starting on (5, 6).</summary>
+    public StoryStage(string mapName, string[] rows, FixtureObject[] objects, (string Name, string Type, object Value)[] mapProperties,
+        Action<StoryStage>? beforeStart = null)
+    {
+        _maps.Write(mapName, rows, objects, mapProperties);
         Host = new GameTestHost();
         MapLoader.AddFolder(Host.Runtime, _maps.Folder);
         _previousSink = Debug.Sink;
@@ -72,13 +85,69 @@ public sealed class StoryStage : IDisposable
         if (!Runtime.Scenes.HasScene(csLoveCharacterBase.TitleScene))
             Runtime.Scenes.Register(csLoveCharacterBase.TitleScene, _ => new GameObject("TitleStandIn"));
         Host.LoadScene(PlaySceneBuilder.SceneName);
-        Controller.mCurrentMapString = MapName;
+        Controller.mCurrentMapString = mapName;
         Controller.mStartVect = Start;
         beforeStart?.Invoke(this);
         Host.Step();
-        WaitUntil(() => !Controller.mBlackCoverComponent!.IsBlocking && Controller.CharacterController?.mIsEnable == true, what: "the room to be playable");
-        Player.mCharacterDirection = "RIGHT";
+        WaitUntil(() => !Controller.mBlackCoverComponent!.IsBlocking && Controller.CharacterController?.mIsEnable == true, what: "the map to be playable");
         State.SetStringData("Event_Prologue_Showed", "Y", false);
+    }
+
+    public const string HamsterRoomName = "Brimzo_ham_generated";
+    public static readonly string[] HamsterPoses = { "shower", "eat", "drink", "sleep", "default" };
+
+    /// <summary>
+    /// The hamster's room: its five poses (the hamster object, with its collider, on the default one), the bowl
+    /// and the cup that the room fills, and the four touch objects with colliders of their own names.
+    /// </summary>
+    public static StoryStage HamsterRoom(Action<StoryStage>? beforeStart = null)
+    {
+        var objects = new List<FixtureObject>();
+        for (var i = 0; i < HamsterPoses.Length; i++)
+        {
+            var pose = HamsterPoses[i];
+            objects.Add(pose == "default"
+                ? new FixtureObject(10 + i, "deriva_default", "csEventObject_deriva, BoxCollider2D", 5, 4, ("mTileController", "string", "map")) { Gid = 5 }
+                : new FixtureObject(10 + i, "deriva_" + pose, "", 5, 4) { Gid = 5 });
+        }
+        objects.Add(new FixtureObject(20, "bab", "", 3, 6) { Gid = 5 });
+        objects.Add(new FixtureObject(21, "cup", "", 7, 6) { Gid = 5 });
+        foreach (var (id, name, type, x, y) in new[] { (30, "bab_touch", "csEventObject_Bab", 3, 6), (31, "cup_touch", "csEventObject_Cup", 7, 6), (32, "cushion", "csEventObject_Cushion", 3, 3), (33, "ori", "csEventObject_ori", 7, 3) })
+            objects.Add(new FixtureObject(id, name, type + ", BoxCollider2D", x, y, ("mTileController", "string", "map")) { Gid = 5 });
+        var properties = new (string, string, object)[]
+        {
+            ("script", "string", "csTileMap_ham"), ("mDerivaShower", "object", 10), ("mDerivaEat", "object", 11), ("mDerivaDrink", "object", 12),
+            ("mDerivaSleep", "object", 13), ("mDerivaDefault", "object", 14), ("mBabObject", "object", 20), ("mWaterCupObject", "object", 21),
+        };
+        return new StoryStage(HamsterRoomName, Enumerable.Repeat("..........", 9).ToArray(), objects.ToArray(), properties, s =>
+        {
+            s.State.SetStringData("Event_Prologue_Showed", "Y", false);
+            beforeStart?.Invoke(s);
+        });
+    }
+
+    public csTileMap_ham Room => Controller.mMapContainer!.GetComponent<csTileMap_ham>()!;
+
+    /// <summary>The object of that name on the current map.</summary>
+    public GameObject Named(string name)
+    {
+        var open = new Stack<Transform>(new[] { Controller.mMapContainer!.Transform });
+        while (open.Count > 0)
+        {
+            var t = open.Pop();
+            if (t.GameObject.Name == name)
+                return t.GameObject;
+            foreach (var child in t.Children)
+                open.Push(child);
+        }
+        throw new Xunit.Sdk.XunitException($"No object {name} on the map.");
+    }
+
+    /// <summary>A touch on the screen where the named object stands.</summary>
+    public void Touch(string name)
+    {
+        var camera = csHamsterRoomTouch.GameCamera(Controller) ?? throw new Xunit.Sdk.XunitException("No game camera.");
+        Host.TapScreen(camera.WorldToScreenPoint(Named(name).Transform.Position));
     }
 
     public GameTestHost Host { get; }
@@ -96,11 +165,17 @@ public sealed class StoryStage : IDisposable
     public csPlayerSecure Store => csPlayerSecure.GetInstance();
     public bool PadShown => Controller.mGamePadController!.Get_KeyPad_Enable_State();
 
-    /// <summary>The chain has ended: no popup is open and the pad comes back (it shows a moment after the last popup).</summary>
+    /// <summary>
+    /// The chain has ended: no popup is open and the pad comes back (it shows a moment after the last popup);
+    /// in the hamster's room, where the pad is off, the way out stays.
+    /// </summary>
     public void AssertPlayerFree()
     {
         Assert.Null(Current());
-        WaitUntil(() => PadShown, 1f, "the pad to come back");
+        if (Controller.mGamePadController!.mEnableJoyPad)
+            WaitUntil(() => PadShown, 1f, "the pad to come back");
+        else
+            Assert.True(Controller.mOutButton!.ActiveSelf, "the way out of the room");
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
