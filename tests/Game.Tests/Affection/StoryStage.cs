@@ -67,6 +67,31 @@ public sealed class StoryStage : IDisposable
         };
     }
 
+    /// <summary>Two objects beside the girl: <paramref name="right"/> on (6, 6) and <paramref name="left"/> on (4, 6).</summary>
+    public static StoryStage Pair(string right, string left)
+    {
+        var objects = OnTile(right, Array.Empty<(string, string, object)>()).Append(
+            new FixtureObject(3, "left", "csItemHaveEvent, " + left, 4, 6, ("mEventType", "string", "OBJECT"))).ToArray();
+        var rows = s_rows.Select((r, y) => y == 6 ? "#...E.E..#" : r).ToArray();
+        var stage = new StoryStage(MapName, rows, objects, Array.Empty<(string, string, object)>());
+        stage.Face("RIGHT");
+        return stage;
+    }
+
+    public void Face(string direction) => Player.mCharacterDirection = direction;
+
+    public GameObject LeftTile => Controller.mMapContainer!.GetComponent<csTileController>()!.GetTileObjectIndex(4, 6)!;
+
+    /// <summary>The map is left and built again, as on coming back to it; the girl stands where she stood, facing right.</summary>
+    public void RebuildMap()
+    {
+        var old = Controller.mMapContainer;
+        Controller.MoveMap(MapName, "5", "6", "RIGHT");
+        WaitUntil(() => Controller.mMapContainer != old && !Controller.mBlackCoverComponent!.IsBlocking && Controller.CharacterController?.mIsEnable == true,
+            what: "the map to be built again");
+        Face("RIGHT");
+    }
+
     /// <summary>A stage on a map of its own, the girl starting on (5, 6).</summary>
     public StoryStage(string mapName, string[] rows, FixtureObject[] objects, (string Name, string Type, object Value)[] mapProperties,
         Action<StoryStage>? beforeStart = null)
@@ -90,6 +115,7 @@ public sealed class StoryStage : IDisposable
         beforeStart?.Invoke(this);
         Host.Step();
         WaitUntil(() => !Controller.mBlackCoverComponent!.IsBlocking && Controller.CharacterController?.mIsEnable == true, what: "the map to be playable");
+        // Set once the game runs: set before, the state's first save would make the start a continued game.
         State.SetStringData("Event_Prologue_Showed", "Y", false);
     }
 
@@ -119,11 +145,11 @@ public sealed class StoryStage : IDisposable
             ("script", "string", "csTileMap_ham"), ("mDerivaShower", "object", 10), ("mDerivaEat", "object", 11), ("mDerivaDrink", "object", 12),
             ("mDerivaSleep", "object", 13), ("mDerivaDefault", "object", 14), ("mBabObject", "object", 20), ("mWaterCupObject", "object", 21),
         };
-        return new StoryStage(HamsterRoomName, Enumerable.Repeat("..........", 9).ToArray(), objects.ToArray(), properties, s =>
-        {
-            s.State.SetStringData("Event_Prologue_Showed", "Y", false);
-            beforeStart?.Invoke(s);
-        });
+        var stage = new StoryStage(HamsterRoomName, Enumerable.Repeat("..........", 9).ToArray(), objects.ToArray(), properties, beforeStart);
+        // The bowl and the cup start empty.
+        stage.Room.mBabObject!.SetActive(false);
+        stage.Room.mWaterCupObject!.SetActive(false);
+        return stage;
     }
 
     public csTileMap_ham Room => Controller.mMapContainer!.GetComponent<csTileMap_ham>()!;
@@ -194,9 +220,10 @@ public sealed class StoryStage : IDisposable
 
     public void Give(string item, int count = 1) => State.SetItemCount(item, (Count(item) + count).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>The action button towards the tile in front.</summary>
+    /// <summary>The action button towards the tile in front, once the pad is back.</summary>
     public Shown? Act()
     {
+        WaitUntil(() => PadShown, 1f, "the pad");
         Host.Press(Key.Z);
         return Current();
     }
