@@ -24,6 +24,9 @@ public sealed class ResourceStore
     /// <summary>Adds a provider asked for paths the store does not hold; it returns null when it has nothing.</summary>
     public void AddProvider(Func<string, Type, object?> provider) => _providers.Add(provider);
 
+    /// <summary>Adds a provider asked before every provider added so far: an overlay over the earlier ones.</summary>
+    public void AddProviderAhead(Func<string, Type, object?> provider) => _providers.Insert(0, provider);
+
     /// <summary>Text resources from a folder: "TableData/ItemTable" is the file TableData/ItemTable.json (or .xml, .txt).</summary>
     public void AddTextFolder(string folder)
     {

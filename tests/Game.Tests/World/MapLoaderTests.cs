@@ -46,6 +46,20 @@ public class MapLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_added_later_serves_its_map_ahead_of_the_shipped_map_of_that_name()
+    {
+        // The game's content folder holds the home; a test's folder writes a small home of its own.
+        Assert.True(File.Exists(Path.Combine(GameContent.FindContentDirectory(), MapLoader.ContentFolder, "Brimzo_home_generated.tmj")));
+        _maps.Write("Brimzo_home_generated", new[] { "...", ".D." });
+        using var host = _maps.Host();
+        var c = MapFixtures.Open(host, "Brimzo_home_generated");
+        Assert.Equal((3, 2), (c.mCellX, c.mCellY));
+        // A name only the content folder has is still served from it.
+        var front = MapFixtures.Open(host, "Brimzo_homefront_generated");
+        Assert.True(front.mCellX > 3);
+    }
+
+    [Fact]
     public void Objects_become_components_with_their_fields_and_references()
     {
         using var host = _maps.Host();

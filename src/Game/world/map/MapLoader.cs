@@ -23,11 +23,14 @@ public static class MapLoader
         AddFolder(runtime, Path.Combine(content, DevelopmentFolder));
     }
 
-    /// <summary>Serves the maps of <paramref name="folder"/> as templates "Prefabs/" + map name.</summary>
+    /// <summary>
+    /// Serves the maps of <paramref name="folder"/> as templates "Prefabs/" + map name. A folder added later
+    /// overlays the earlier ones: its map of a name is served ahead of theirs.
+    /// </summary>
     public static void AddFolder(EngineRuntime runtime, string folder)
     {
         var prefix = csObjectTemplateManager.GetInstance().mPrefabPath + "/";
-        runtime.Resources.AddProvider((path, type) =>
+        runtime.Resources.AddProviderAhead((path, type) =>
         {
             if (type != typeof(ObjectTemplate) && type != typeof(object))
                 return null;
