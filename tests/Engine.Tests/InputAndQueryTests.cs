@@ -147,4 +147,80 @@ public sealed class InputAndQueryTests : IDisposable
         _rt.Step(0.1f);
         Assert.Equal(3, log.Count);
     }
+
+    private GameObject ModalLayer(string name, int depth)
+    {
+        var go = new GameObject(name, _uiRoot.Transform);
+        var panel = go.AddComponent<UIPanel>();
+        panel.Depth = depth;
+        panel.Modal = true;
+        return go;
+    }
+
+    [Fact]
+    public void Keys_reach_only_the_deepest_modal_panel_while_one_is_open()
+    {
+        MakeRoot();
+        var (below, belowLog) = Button("below", 0, 1, Key.Escape);
+        var dialog = ModalLayer("dialog", 10);
+        var (inDialog, dialogLog) = Button("inDialog", 0, 1, Key.Escape);
+        inDialog.Transform.SetParent(dialog.Transform);
+        var top = ModalLayer("top", 20);
+        var (inTop, topLog) = Button("inTop", 0, 1, Key.Escape);
+        inTop.Transform.SetParent(top.Transform);
+
+        void PressEscape()
+        {
+            _rt.Input.Pulse(Key.Escape);
+            _rt.Step(0.1f);
+            _rt.Step(0.1f);
+        }
+
+        PressEscape();
+        Assert.Equal(new[] { "down", "up", "click" }, topLog);
+        Assert.Empty(dialogLog);
+        Assert.Empty(belowLog);
+        Assert.False(_rt.UI.TakesKeys(below));
+        Assert.True(_rt.UI.TakesKeys(inTop));
+
+        top.SetActive(false);
+        PressEscape();
+        Assert.Equal(3, dialogLog.Count);
+        Assert.Empty(belowLog);
+
+        dialog.GetComponent<UIPanel>()!.Modal = false;
+        PressEscape();
+        Assert.Equal(new[] { "down", "up", "click" }, belowLog);
+        Assert.Equal(6, dialogLog.Count);
+        Assert.Null(_rt.UI.TopModalPanel());
+    }
+
+    [Fact]
+    public void A_release_brings_back_the_colour_the_visual_had_when_pressed()
+    {
+        MakeRoot();
+        var (button, _) = Button("buy", 0, 1, Key.Z);
+        var visual = button.GameObject.GetComponent<UISprite>()!;
+        var green = new Color(0f, 1f, 0f);
+        var red = new Color(1f, 0f, 0f);
+
+        void Click(Color resting)
+        {
+            _rt.Input.Pulse(Key.Z);
+            _rt.Step(0.1f);
+            Assert.True(button.IsPressed);
+            Assert.NotEqual(resting, visual.Color);
+            _rt.Step(0.1f);
+            Assert.Equal(resting, visual.Color);
+        }
+
+        visual.Color = green;
+        Click(green);
+        visual.Color = red;
+        Click(red);
+        button.IsEnabled = false;
+        Assert.NotEqual(red, visual.Color);
+        button.IsEnabled = true;
+        Assert.Equal(red, visual.Color);
+    }
 }

@@ -24,6 +24,14 @@ public sealed class PlatformServices
 
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
 
+    /// <summary>
+    /// Choices the player makes in the game that the host applies when it next starts (the display language,
+    /// the window mode). Kept apart from <see cref="Preferences"/>, which the game may clear as a whole.
+    /// </summary>
+    public IPreferenceStore StartupOptions { get; init; } = new MemoryPreferenceStore();
+
+    public DisplayMode Display { get; init; } = new();
+
     /// <summary>Doubles for every service; the data directory is a new temporary folder unless one is given.</summary>
     public static PlatformServices CreateHeadless(string? dataDirectory = null, string? contentDirectory = null)
     {

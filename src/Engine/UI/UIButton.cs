@@ -14,6 +14,7 @@ public sealed class UIButton : UIWidget
 {
     private readonly List<(Component Target, string Method)> _targets = new();
     private Color? _normal;
+    private bool _tinted;
 
     public event Action? OnClick;
 
@@ -105,7 +106,11 @@ public sealed class UIButton : UIWidget
         var v = Visual;
         if (v == null)
             return;
-        _normal ??= v.Color;
+        // The colour is taken each time the tint goes on, so a colour the game gives the visual while the
+        // button rests (a green buy button turning red) is the one a release brings back.
+        if (!_tinted || _normal == null)
+            _normal = v.Color;
+        _tinted = !IsEnabled || IsPressed;
         var n = _normal.Value;
         var tint = !IsEnabled ? DisabledTint : IsPressed ? PressedTint : Color.White;
         v.Color = new Color(n.R * tint.R, n.G * tint.G, n.B * tint.B, v.Color.A);

@@ -5,13 +5,21 @@ namespace Brimzo.Engine.UI;
 
 /// <summary>
 /// Groups widgets: its depth orders it against other panels (widgets of a deeper panel are drawn above), its
-/// alpha fades everything below it, and with clipping on it cuts its widgets to a rectangle.
+/// alpha fades everything below it, with clipping on it cuts its widgets to a rectangle, and a modal panel
+/// takes the keys for itself.
 /// </summary>
 public sealed class UIPanel : Component, IAlphaTarget
 {
     public int Depth { get; set; }
     public float Alpha { get; set; } = 1f;
     public bool Clipping { get; set; }
+
+    /// <summary>
+    /// While a modal panel is active, keys and gamepad buttons reach only what lies under the deepest active
+    /// modal panel (see <see cref="UISystem.TakesKeys"/>): an open dialog keeps the screen below it from
+    /// hearing its key bindings. Touches are stopped the ordinary way, by blockers.
+    /// </summary>
+    public bool Modal { get; set; }
 
     /// <summary>Clip rectangle centre (relative to the panel's position) and size, in UI pixels.</summary>
     public Vector2 ClipCenter { get; set; }

@@ -20,6 +20,7 @@ public sealed class UISystem
     private readonly List<UIWidget> _hitList = new();
     private readonly List<UIRoot> _roots = new();
     private readonly List<UIButton> _buttons = new();
+    private readonly List<UIPanel> _panels = new();
     private readonly List<int> _fingers = new();
     private readonly List<Key> _keys = new();
     private readonly List<GamepadButton> _padButtons = new();
@@ -150,6 +151,35 @@ public sealed class UISystem
         DispatchBindings();
     }
 
+    /// <summary>The deepest active modal panel (the later one in draw order on equal depth), or null.</summary>
+    public UIPanel? TopModalPanel()
+    {
+        UIPanel? top = null;
+        var panels = _panels;
+        _runtime.CollectObjectsOfType(panels);
+        foreach (var p in panels)
+            if (p.Modal && p.IsActiveAndEnabled && (top == null || p.Depth >= top.Depth))
+                top = p;
+        panels.Clear();
+        return top;
+    }
+
+    /// <summary>
+    /// Whether keys and gamepad buttons are meant for <paramref name="c"/> this frame: true unless a modal panel
+    /// is active that does not hold it. Components that read keys themselves (focus groups) ask this too.
+    /// </summary>
+    public bool TakesKeys(Component c) => IsUnder(c, TopModalPanel());
+
+    private static bool IsUnder(Component c, UIPanel? modal)
+    {
+        if (modal == null)
+            return true;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t == modal.Transform)
+                return true;
+        return false;
+    }
+
     private static bool IsTouching(InputState input, int fingerId)
     {
         var touches = input.Touches;
@@ -168,7 +198,8 @@ public sealed class UISystem
         if (input.AnyKeyDown)
         {
             _runtime.CollectObjectsOfType(buttons);
-            buttons.RemoveAll(static b => !b.IsActiveAndEnabled || !b.IsEnabled);
+            var modal = TopModalPanel();
+            buttons.RemoveAll(b => !b.IsActiveAndEnabled || !b.IsEnabled || !IsUnder(b, modal));
         }
         foreach (var b in buttons)
         {

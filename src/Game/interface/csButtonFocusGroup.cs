@@ -47,7 +47,8 @@ public sealed class csButtonFocusGroup : Component
 
     protected override void Update()
     {
-        if (mButtons.Count == 0)
+        // Under an open modal panel the arrows belong to that panel.
+        if (mButtons.Count == 0 || !Runtime.UI.TakesKeys(this))
             return;
         var input = Runtime.Input;
         var move = 0;

@@ -1,0 +1,325 @@
+using System.Globalization;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// The bag and menu of the play scene, opened by the pad's B button. The item tab lists every item held with
+/// its count; a selected row shows the item's description, with a sell button when the item can be sold, and
+/// "use" applies it to whatever the girl faces. The state tab shows the play time and the friends' affection.
+/// The menu buttons leave for the main menu, open the slot list to load, or open the shop.
+/// </summary>
+public sealed class csPopupInventory : csEventReceiver
+{
+    public const string RowTemplate = "InventoryButtonItem";
+    public const float mDefaultTopOffset = -0.17f;
+    public const float mBottomTopOffset = -0.34f;
+
+    public GameObject? mGridObject;
+    public List<GameObject> mItemContainer = new();
+    public int mCurrentSelectIndex = -1;
+    public GameObject? mTopDescObject;
+    public UILabel? mTopDescLabel;
+    public GameObject? mSellButtonObject;
+
+    /// <summary>The top bar's anchor; its vertical offset is a fraction of the screen height.</summary>
+    public UIAnchor? mTopPriceInfo;
+
+    public GameObject? mStateBase;
+    public UILabel? mPlayTime;
+    public GameObject? mButtonCoverItem;
+    public GameObject? mButtonCoverState;
+    public GameObject? mTopGoldBase;
+    public GameObject? mTopGemBase;
+    public GameObject? mItemPanelObject;
+    public bool mButtonSoundEnable = true;
+    public GameObject? mPlayObject;
+    public csPlayGameController? mPlayController;
+    public csGameInfoController? mInfoController;
+
+    /// <summary>Keyboard and gamepad focus over the rows, the scroll view they sit in, and the note of an empty bag (scene).</summary>
+    public csButtonFocusGroup? mFocusGroup;
+    public UIScrollView? mScrollView;
+    public GameObject? mEmptyNote;
+    public int mColumns = 1;
+    public float mRowPitch = 80f;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    protected override void Start() => LookUpPlayScene();
+
+    private void LookUpPlayScene()
+    {
+        if (!csNorelExtensions.IsNullOrDestroyed(mPlayController))
+            return;
+        mPlayObject = GameObject.Find("PlayGameController");
+        mPlayController = mPlayObject?.GetComponent<csPlayGameController>();
+        mInfoController ??= mPlayObject?.GetComponent<csGameInfoController>();
+    }
+
+    protected override void Update()
+    {
+        if (mStateBase != null && mStateBase.ActiveInHierarchy && mPlayTime != null)
+            mPlayTime.Text = "Play Time / " + CreateCurrentSaveTimeString(mInfoController?.mStrTimer ?? "0");
+    }
+
+    /// <summary>Keeps the focused row in view while the arrows move through a long bag.</summary>
+    protected override void LateUpdate()
+    {
+        if (mScrollView == null || mFocusGroup?.FocusedButton is not { } focused || mGridObject == null)
+            return;
+        var index = mFocusGroup.mFocusIndex;
+        var top = index / Math.Max(1, mColumns) * mRowPitch;
+        var view = mScrollView.GetComponent<UIPanel>()?.ClipSize.Y ?? 0f;
+        if (top < mScrollView.ScrollY)
+            mScrollView.SetScroll(top);
+        else if (top + mRowPitch > mScrollView.ScrollY + view)
+            mScrollView.SetScroll(top + mRowPitch - view);
+    }
+
+    public void ShowItemList(csGameInfoController state)
+    {
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        LookUpPlayScene();
+        mInfoController = state;
+        csCashItemInfoManager.GetInstance().GetCurrentPlayerSpeed();
+        mButtonSoundEnable = false;
+        TabActionItem();
+        GameObject.SetActive(true);
+        InventoryItemInit();
+    }
+
+    public void TabActionItem()
+    {
+        ClickUnlessSilenced();
+        mGridObject?.SetActive(true);
+        mStateBase?.SetActive(false);
+        mButtonCoverItem?.SetActive(true);
+        mButtonCoverState?.SetActive(false);
+        mEmptyNote?.SetActive(mItemContainer.Count == 0);
+        if (mFocusGroup != null)
+            mFocusGroup.Enabled = true;
+    }
+
+    public void TabActionState()
+    {
+        ClickUnlessSilenced();
+        HideDescription();
+        mGridObject?.SetActive(false);
+        mStateBase?.SetActive(true);
+        mButtonCoverItem?.SetActive(false);
+        mButtonCoverState?.SetActive(true);
+        mEmptyNote?.SetActive(false);
+        if (mFocusGroup != null)
+            mFocusGroup.Enabled = false;
+        Invoke(nameof(PopupReloadTNKPoint), 0f);
+    }
+
+    /// <summary>The tab key and the shoulder buttons go to the other tab.</summary>
+    public void TabActionToggle()
+    {
+        if (mStateBase != null && mStateBase.ActiveSelf)
+            TabActionItem();
+        else
+            TabActionState();
+    }
+
+    private void ClickUnlessSilenced()
+    {
+        if (mButtonSoundEnable)
+            csBGMManager.PlayEffect("Effect_UI_Click");
+        mButtonSoundEnable = true;
+    }
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        if (tag != "InventoyButtonClick" || info == null || !info.TryGetValue("INDEX", out var text))
+            return;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= mItemContainer.Count)
+            return;
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        mCurrentSelectIndex = index;
+        foreach (var row in mItemContainer)
+            row.GetComponent<csInventoryButtonItem>()?.ItemIsSelected(false);
+        var selected = mItemContainer[index].GetComponent<csInventoryButtonItem>();
+        selected?.ItemIsSelected(true);
+        var item = selected?.mItemInfo;
+        mTopDescObject?.SetActive(true);
+        mSellButtonObject?.SetActive(item != null && csItemTableController.GetInstance().IsEnableSellItem(item.mItemKey));
+        if (mTopDescLabel != null)
+            mTopDescLabel.Text = item?.mItemDesc ?? "";
+        SetTopOffset(mBottomTopOffset);
+    }
+
+    private PlayerItemInfo? SelectedItem()
+        => mCurrentSelectIndex >= 0 && mCurrentSelectIndex < mItemContainer.Count
+            ? mItemContainer[mCurrentSelectIndex].GetComponent<csInventoryButtonItem>()?.mItemInfo
+            : null;
+
+    public void SelectItemUse()
+    {
+        var item = SelectedItem();
+        if (item == null)
+            return;
+        mPlayController?.ShowKeyPad();
+        mPlayController?.GameItemUseForKey(item);
+        HideDescription();
+        GameObject.SetActive(false);
+        if (item.mItemKey == "item_bird_gun")
+            csBGMManager.PlayEffect("Effect_Bird_Gun");
+    }
+
+    public void SellSelectedItem()
+    {
+        var item = SelectedItem();
+        if (item == null || mInfoController == null)
+            return;
+        var price = csItemTableController.GetInstance().GetItemPrice(item.mItemKey);
+        if (price.Length == 0)
+            return;
+        csCashItemInfoManager.GetInstance().AddItemCount(csCashItemInfoManager.GoldKey, price);
+        mInfoController.SubItemCount(item.mItemKey, "1");
+        var left = mInfoController.ItemCount(item.mItemKey);
+        if (csGameInfoController.ToInt(left) > 0)
+        {
+            var row = mItemContainer[mCurrentSelectIndex].GetComponent<csInventoryButtonItem>();
+            if (row?.mItemCountLabel != null)
+                row.mItemCountLabel.Text = left;
+            return;
+        }
+        HideDescription();
+        ShowItemList(mInfoController);
+    }
+
+    public void ButtonActionClose()
+    {
+        ClickUnlessSilenced();
+        Close();
+    }
+
+    private void Close()
+    {
+        mPlayController?.ShowKeyPad();
+        HideDescription();
+        GameObject.SetActive(false);
+    }
+
+    public void ButtonActionMain()
+    {
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        Debug.Log("csPopupInventory ButtonActionMain");
+        Close();
+        mPlayController?.SaveAction();
+        Runtime.Scenes.LoadScene(csMainGameController.SceneName);
+    }
+
+    public void ButtonActionLoad()
+    {
+        Debug.Log("csPopupInventory ButtonActionLoad");
+        ButtonActionClose();
+        mPlayController?.mSaveLoadController?.ShowSaveDataList(csSaveLoadController.LoadMode);
+    }
+
+    public void ButtonActionGoldPlus() => OpenShop();
+
+    public void ButtonActionGemPlus() => OpenShop();
+
+    private void OpenShop()
+    {
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        mPlayController?.ShowCashStorePopupController(null);
+    }
+
+    public void SetEnableTopButtons(bool enable)
+    {
+        mTopGoldBase?.SetActive(enable);
+        mTopGemBase?.SetActive(enable);
+    }
+
+    public void PopupReloadTNKPoint() => csShopGameState.EnsureOfferWallUserId();
+
+    public static string GetUniqueKey(int maxSize) => csPlayGameController.GetUniqueKey(maxSize);
+
+    public static string CreateCurrentSaveTimeString(string seconds) => csPlayTimeText.Format(seconds);
+
+    public void ClearItemList()
+    {
+        foreach (var row in mItemContainer)
+        {
+            if (csNorelExtensions.IsNullOrDestroyed(row))
+                continue;
+            row.SetActive(false);
+            Destroy(row);
+        }
+        mItemContainer.Clear();
+        if (mGridObject != null)
+            foreach (var child in mGridObject.Transform.Children.ToArray())
+                child.SetParent(null);
+    }
+
+    public void StartAnimationDone()
+    {
+    }
+
+    private void HideDescription()
+    {
+        mTopDescObject?.SetActive(false);
+        SetTopOffset(mDefaultTopOffset);
+    }
+
+    private void SetTopOffset(float relative)
+    {
+        if (mTopPriceInfo != null)
+            mTopPriceInfo.PixelOffset = mTopPriceInfo.PixelOffset with { Y = relative * Runtime.UI.VirtualHeight };
+    }
+
+    private void InventoryItemInit()
+    {
+        ClearItemList();
+        mCurrentSelectIndex = -1;
+        if (mGridObject == null || mInfoController == null)
+            return;
+        var factory = csObjectTemplateManager.GetInstance();
+        var table = csItemTableController.GetInstance();
+        var p = 0;
+        foreach (var (key, count) in mInfoController.GetItemList())
+        {
+            var info = table.GetItemInfoKey(key);
+            if (info == null)
+            {
+                Debug.LogError($"Inventory: the item '{key}' is not in the item table; it cannot be shown.");
+                continue;
+            }
+            var go = factory.GetObjectFromTemplateString(RowTemplate, "", mGridObject.Transform);
+            if (go == null)
+            {
+                Debug.LogError("Inventory row template missing: Prefabs/" + RowTemplate);
+                return;
+            }
+            go.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+            mItemContainer.Add(go);
+            var row = go.GetComponent<csInventoryButtonItem>();
+            if (row == null)
+                continue;
+            row.mControllerListener = this;
+            row.mCurrentIndex = p.ToString(CultureInfo.InvariantCulture);
+            row.ItemIsSelected(false);
+            if (row.mItemNameLabel != null)
+                row.mItemNameLabel.Text = info.mItemName;
+            if (row.mItemCountLabel != null)
+                row.mItemCountLabel.Text = count;
+            if (row.mItemSprite != null)
+                row.mItemSprite.SpriteName = key;
+            row.mItemInfo = info;
+            p++;
+        }
+        mGridObject.GetComponent<UIGrid>()?.Reposition();
+        if (mScrollView != null)
+        {
+            mScrollView.ContentHeight = (int)Math.Ceiling(p / (double)Math.Max(1, mColumns)) * mRowPitch;
+            mScrollView.ResetPosition();
+        }
+        mEmptyNote?.SetActive(p == 0 && mGridObject.ActiveSelf);
+        mFocusGroup?.SetButtons(mItemContainer.Select(o => o.GetComponent<UIButton>()).OfType<UIButton>(), mColumns);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+
+namespace Brimzo.Game;
+
+/// <summary>
+/// The slot list for saving and loading: one row per save slot "0" to "9". In save mode a row saves the game
+/// being played into its slot; in load mode a used row loads it, in the play scene in place and in the main
+/// menu through the menu, which starts the play scene with it. The rows are built when the opening has ended.
+/// </summary>
+public sealed class csSaveLoadController : csEventReceiver
+{
+    public const string RowTemplate = "LoadListItem";
+    public const string SaveMode = "SAVE";
+    public const string LoadMode = "LOAD";
+
+    /// <summary>Map template name to the text key of its place, for the maps that have a save point.</summary>
+    public static readonly IReadOnlyDictionary<string, string> SavePointNames = new Dictionary<string, string>
+    {
+        ["TileMap_1_1_generated"] = "sys_event_script_type_16",
+        ["TileMap_1_2_generated"] = "sys_event_script_type_17",
+        ["TileMap_2_1_generated"] = "sys_event_script_type_18",
+        ["TileMap_2_3_generated"] = "sys_event_script_type_19",
+        ["TileMap_3_1_generated"] = "sys_event_script_type_20",
+        ["TileMap_3_3_generated"] = "sys_event_script_type_21",
+        ["TileMap_3_8_generated"] = "sys_event_script_type_46",
+        ["TileMap_4_1_generated"] = "sys_event_script_type_22",
+        ["TileMap_4_3_generated"] = "sys_event_script_type_49",
+        ["TileMap_4_7_generated"] = "sys_event_script_type_23",
+        ["TileMap_5_1_generated"] = "sys_event_script_type_24",
+        ["TileMap_5_3_generated"] = "sys_event_script_type_25",
+        ["TileMap_5_5_generated"] = "sys_event_script_type_48",
+        ["TileMap_6_2_generated"] = "sys_event_script_type_26",
+        ["TileMap_6_5_generated"] = "sys_event_script_type_27",
+        ["TileMap_7_2_generated"] = "sys_event_script_type_28",
+        ["TileMap_4_10_generated"] = "sys_event_script_type_50",
+    };
+
+    public string mTypeSaveLoad = LoadMode;
+    public UILabel? mDescTitleLabel;
+    public GameObject? mGridObject;
+    public List<GameObject> mItemContainer = new();
+    public csGameInfoController? mInfoController;
+    public Dictionary<string, string> mNameContainer = new();
+
+    /// <summary>Keyboard and gamepad focus over the rows (scene).</summary>
+    public csButtonFocusGroup? mFocusGroup;
+
+    /// <summary>Rows per line of the grid (scene).</summary>
+    public int mColumns = 2;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    protected override void Start() => Prepare();
+
+    private void Prepare()
+    {
+        if (mNameContainer.Count == 0)
+            foreach (var (map, key) in SavePointNames)
+                mNameContainer[map] = key;
+        if (csNorelExtensions.IsNullOrDestroyed(mInfoController))
+            mInfoController = (GameObject.Find("PlayGameController") ?? GameObject.Find("MainGameController"))?.GetComponent<csGameInfoController>();
+        SetTitle();
+    }
+
+    private void SetTitle()
+    {
+        if (mDescTitleLabel != null)
+            mDescTitleLabel.Text = LO.SysString(mTypeSaveLoad == SaveMode ? "sys_event_script_type_15" : "sys_event_script_type_14");
+    }
+
+    private static csPlayGameController? PlayController => csPlayGameController.GetInstance();
+
+    public void ShowSaveDataList(string type)
+    {
+        PlayController?.HideKeyPad();
+        mTypeSaveLoad = type;
+        SetTitle();
+        GameObject.SetActive(true);
+        ClearItemList();
+    }
+
+    /// <summary>The end of the opening animation.</summary>
+    public void StartAnimationDone() => Invoke(nameof(ItemListInit), 0f);
+
+    public override void Listener(string tag, Dictionary<string, string>? info)
+    {
+        base.Listener(tag, info);
+        if (tag == "ButtonActionState" && info != null && info.TryGetValue("INDEX", out var index))
+            ButtonActionState(index);
+    }
+
+    public void ButtonActionState(string index)
+    {
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        var play = PlayController;
+        if (play != null)
+        {
+            play.ShowKeyPad();
+            if (mTypeSaveLoad == SaveMode)
+            {
+                var character = play.CharacterController;
+                play.InfoController?.SaveData(index, play.mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
+            }
+            else
+                play.LoadDataAndSetting(index);
+        }
+        else
+            csMainGameController.GetInstance()?.LoadDataForIndex(index);
+        GameObject.SetActive(false);
+    }
+
+    private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
+
+    public void ButtonActionClose()
+    {
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        PlayController?.ShowKeyPad();
+        GameObject.SetActive(false);
+    }
+
+    public static string CreateCurrentSaveTimeString(string seconds) => csPlayTimeText.Format(seconds);
+
+    public void ClearItemList()
+    {
+        foreach (var row in mItemContainer)
+        {
+            if (csNorelExtensions.IsNullOrDestroyed(row))
+                continue;
+            row.SetActive(false);
+            Destroy(row);
+        }
+        mItemContainer.Clear();
+        if (mGridObject != null)
+            foreach (var child in mGridObject.Transform.Children.ToArray())
+                child.SetParent(null);
+        mFocusGroup?.SetButtons(Array.Empty<UIButton>(), mColumns);
+    }
+
+    public void ItemListInit()
+    {
+        Prepare();
+        ClearItemList();
+        if (mGridObject == null || mInfoController == null)
+            return;
+        var slots = mInfoController.GetSavedDataListInfo();
+        var factory = csObjectTemplateManager.GetInstance();
+        var load = mTypeSaveLoad != SaveMode;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var go = factory.GetObjectFromTemplateString(RowTemplate, "", mGridObject.Transform);
+            if (go == null)
+            {
+                Debug.LogError("Slot row template missing: Prefabs/" + RowTemplate);
+                return;
+            }
+            go.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+            mItemContainer.Add(go);
+            var row = go.GetComponent<csSaveLoadItem>();
+            if (row == null)
+                continue;
+            row.mControllerListener = this;
+            row.mCurrentIndex = i.ToString(CultureInfo.InvariantCulture);
+            FillRow(row, i, slots[i], load);
+        }
+        mGridObject.GetComponent<UIGrid>()?.Reposition();
+        mFocusGroup?.SetButtons(mItemContainer.Select(o => o.GetComponent<UIButton>()).OfType<UIButton>(), mColumns);
+    }
+
+    private void FillRow(csSaveLoadItem row, int i, Dictionary<string, string> slot, bool load)
+    {
+        var used = slot.Count > 0;
+        row.mEnableState = used || !load;
+        SetText(row.mTitleLabel, used ? "File " + (i + 1).ToString(CultureInfo.InvariantCulture) : "None");
+        SetSprite(row.mCharaterSprite, used ? "ari_picture_1" : "ari_picture_2");
+        var place = used
+            ? LO.SysString(mNameContainer.TryGetValue(slot.GetValueOrDefault("NAME", ""), out var key) ? key : "Undefined")
+            : "None";
+        SetText(row.mPositionLabel, place);
+        SetText(row.mTimeLabel, used ? CreateCurrentSaveTimeString(slot.GetValueOrDefault("TIME", "0")) : "00:00:00");
+        var button = used
+            ? (load ? "ui_main_open_btn_on" : "ui_main_overwrite_btn_on")
+            : (load ? "ui_main_open_btn_off" : "ui_main_save_btn_on");
+        SetSprite(row.mButtonSprite, button);
+        SetText(row.mButtonLabel, LO.String(load ? "text_menu_slot_open" : used ? "text_menu_slot_overwrite" : "text_menu_slot_save"));
+    }
+
+    private static void SetText(UILabel? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    private static void SetSprite(UISprite? sprite, string name)
+    {
+        if (sprite != null)
+            sprite.SpriteName = name;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Brimzo.Game;
+
+/// <summary>The cloud-save controller: no cloud save exists in this game; its load button only sounds and logs.</summary>
+public sealed class csNorelICloudController : Component
+{
+    private static csNorelICloudController? _instance;
+
+    public static csNorelICloudController GetInstance() => csManagerInstance.Get(ref _instance, "NorelICloudController");
+
+    public void ButtonActionLoad()
+    {
+        csBGMManager.PlayEffect("Sound_Btn_Click");
+        Debug.Log("ButtonActionLoad  --> ");
+    }
+
+    public void ButtonActionSave()
+    {
+    }
+
+    public void CheckCloudUserData()
+    {
+    }
+
+    public void CustomInit()
+    {
+    }
+}

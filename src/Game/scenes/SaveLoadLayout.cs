@@ -1,0 +1,61 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The slot list window (ten rows in two columns, so every slot is on the screen at once) and its row
+/// template "LoadListItem": the slot's picture, number, place and play time, and a button picture that says
+/// what a touch does.
+/// </summary>
+public static class SaveLoadLayout
+{
+    public const float RowWidth = 560f;
+    public const float RowHeight = 100f;
+    public const float ColumnPitch = 576f;
+    public const float RowPitch = 108f;
+
+    public static csSaveLoadController Build(GameObject uiRoot, int depth)
+    {
+        var root = MenuUi.ModalLayer(uiRoot, "SaveLoadPopup", depth, active: false);
+        var popup = root.AddComponent<csSaveLoadController>();
+        PlayUi.Dim(root, 0.55f);
+        var box = PlayUi.Sprite(root, "Box", "ui_panel", 0f, -4f, 1210f, 680f, 2).GameObject;
+        PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, 0f, 334f, 420f, 56f, 3);
+        popup.mDescTitleLabel = MenuUi.Box(box, "Title", 0f, 334f, 30f, PlayUi.Paper, 4, 390f, 46f);
+        popup.mDescTitleLabel.Effect = TextEffect.Shadow;
+        MenuUi.CloseButton(box, 587f, 322f, popup, nameof(csSaveLoadController.ButtonActionClose));
+        var grid = PlayUi.Node(box, "Grid", -ColumnPitch / 2f, 218f);
+        var g = grid.AddComponent<UIGrid>();
+        g.MaxPerLine = 2;
+        g.CellWidth = ColumnPitch;
+        g.CellHeight = RowPitch;
+        popup.mGridObject = grid;
+        popup.mColumns = 2;
+        popup.mFocusGroup = MenuUi.Focus(root);
+        popup.mFocusGroup.mColumns = 2;
+        // The rows are built when this opening ends.
+        PlayUi.Animate(root, PlaySceneAnimations.PopIn(0.2f));
+        return popup;
+    }
+
+    /// <summary>The row template.</summary>
+    public static GameObject BuildRow(Transform? parent)
+    {
+        var go = new GameObject(csSaveLoadController.RowTemplate, parent);
+        var back = go.AddComponent<UISprite>();
+        back.AtlasName = PlaySceneArt.MainAtlas;
+        back.SpriteName = "ui_panel_paper";
+        back.Type = SpriteFillType.Sliced;
+        back.Width = RowWidth;
+        back.Height = RowHeight;
+        back.Depth = 4;
+        var row = go.AddComponent<csSaveLoadItem>();
+        go.AddComponent<UIButton>().AddClickTarget(row, nameof(csSaveLoadItem.ButtonAction));
+        var frame = PlayUi.Sprite(go, "PictureFrame", "ui_slot", -222f, 0f, 96f, 84f, 5);
+        row.mCharaterSprite = PlayUi.Sprite(frame.GameObject, "Picture", "ari_picture_2", 0f, 0f, 72f, 72f, 6, sliced: false);
+        row.mTitleLabel = MenuUi.Box(go, "Title", -160f, 26f, 28f, MenuUi.Dark, 6, 220f, 34f, Pivot.Left, TextAlignment.Left);
+        row.mPositionLabel = MenuUi.Box(go, "Place", -160f, -8f, 22f, MenuUi.Soft, 6, 260f, 30f, Pivot.Left, TextAlignment.Left);
+        row.mTimeLabel = MenuUi.Box(go, "Time", -160f, -34f, 22f, MenuUi.Soft, 6, 220f, 26f, Pivot.Left, TextAlignment.Left);
+        row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", 198f, 0f, 130f, 60f, 6);
+        row.mButtonLabel = MenuUi.Box(row.mButtonSprite.GameObject, "Label", 0f, 2f, 22f, MenuUi.Dark, 7, 112f, 44f);
+        return go;
+    }
+}

@@ -1,0 +1,223 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The shop popup: tabs for gems, the magic shop and the costumes under one window with the purse, and its
+/// message layer above. The same layout serves the play scene and the main menu. Tab and the shoulder
+/// buttons change tabs; the arrows and the confirm keys work the page shown.
+/// </summary>
+public static class ShopLayout
+{
+    public const float BoxWidth = 1190f;
+    public const float BoxHeight = 660f;
+    public const float BoxY = -6f;
+
+    public static readonly (string Key, string Method)[] Tabs =
+    {
+        ("text_menu_tab_gems", nameof(csCashStorePopupController.TabActionShop)),
+        ("text_menu_tab_magic", nameof(csCashStorePopupController.TabActionMagicShop)),
+        ("text_menu_tab_costume", nameof(csCashStorePopupController.TabActionClothShop)),
+    };
+
+    /// <summary>
+    /// The costumes of the costume tab: bought ones with their price text, earned ones with the quest that
+    /// earns them (the hamster's, the cat's and the wolf's full affection). Every costume is clothing.
+    /// </summary>
+    public static readonly (string Key, string GetType, string Quest, string Price)[] Costumes =
+    {
+        ("CostumeItemType_1", csCostumeListItem.PriceType, "", "text_menu_price_4000_gold"),
+        ("CostumeItemType_2", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
+        ("CostumeItemType_3", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
+        ("CostumeItemType_4", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
+        ("CostumeItemType_5", csCostumeListItem.PriceType, "", "text_menu_price_50_gems"),
+        ("CostumeItemType_6", csCostumeListItem.PriceType, "", "text_menu_price_50_gems"),
+        ("CostumeItemType_7", "Quest", "Event_QuestType_1", ""),
+        ("CostumeItemType_8", "Quest", "Event_QuestType_2", ""),
+        ("CostumeItemType_9", "Quest", "Event_QuestType_3", ""),
+    };
+
+    /// <summary>The shop and, under its root, the message layer; <paramref name="toast"/> takes the bonus notices where there is no play scene.</summary>
+    public static csCashStorePopupController Build(GameObject uiRoot, int depth, csUI_ToastMessageBase? toast)
+    {
+        var root = MenuUi.ModalLayer(uiRoot, "CashStorePopup", depth, active: false);
+        var shop = root.AddComponent<csCashStorePopupController>();
+        PlayUi.Dim(root, 0.55f);
+        var first = PlayUi.Node(root, "MainLayer");
+        var box = PlayUi.Sprite(first, "Box", "ui_panel", 0f, BoxY, BoxWidth, BoxHeight, 2).GameObject;
+        PlayUi.Animate(first, PlaySceneAnimations.PopIn(0.2f, endEvent: false));
+        shop.mBaseObjectFirst = first;
+        MenuUi.CloseButton(box, BoxWidth / 2f - 18f, BoxHeight / 2f - 18f, shop, nameof(csCashStorePopupController.ButtonActionClose));
+
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            var (key, method) = Tabs[i];
+            var tab = MenuUi.TextButton(box, "Tab" + i, "ui_tab_off", -440f + i * 236f, 290f, 226f, 58f, 4, shop, method, key, 26f);
+            shop.mTabSprites.Add(tab.GameObject.GetComponent<UISprite>()!);
+        }
+        var cycle = PlayUi.Node(box, "TabCycle").AddComponent<UIButton>();
+        cycle.Width = cycle.Height = 1f;
+        cycle.AddClickTarget(shop, nameof(csCashStorePopupController.TabActionNext));
+        cycle.KeyBindings.Add(Key.Tab);
+        cycle.PadBindings.Add(GamepadButton.RightShoulder);
+        var back = PlayUi.Node(box, "TabCycleBack").AddComponent<UIButton>();
+        back.Width = back.Height = 1f;
+        back.AddClickTarget(shop, nameof(csCashStorePopupController.TabActionPrevious));
+        back.PadBindings.Add(GamepadButton.LeftShoulder);
+
+        PlayUi.Sprite(box, "PurseBar", PlaySceneArt.BoxDark, 360f, 290f, 300f, 52f, 3);
+        MenuUi.Counter(box, "Gold", PlaySceneArt.GoldIcon, 236f, 290f, csCashItemInfoManager.GoldKey, 4, 26f);
+        MenuUi.Counter(box, "Gem", PlaySceneArt.GemIcon, 378f, 290f, csCashItemInfoManager.GemKey, 4, 26f);
+
+        var message = BuildMessageLayer(root, depth + 2);
+        message.mOwner = shop;
+        shop.mMessageControllerLayer = message;
+        shop.mFocusGroup = MenuUi.Focus(first);
+
+        var charge = BuildChargePage(box, message, toast, out var chargeButtons);
+        var magic = BuildMagicPage(box, message, out var magicButtons);
+        var costume = BuildCostumePage(box, message, out var costumeButtons);
+        shop.mChargeBase = charge;
+        shop.mMagicBase = magic;
+        shop.mCostumeBase = costume;
+        shop.mPageButtons = new List<(List<UIButton>, int)> { (chargeButtons, 2), (magicButtons, 4), (costumeButtons, 3) };
+        return shop;
+    }
+
+    /// <summary>The message box: its text, and OK or yes and no.</summary>
+    public static csCashShopSecondLayerController BuildMessageLayer(GameObject parent, int depth)
+    {
+        var root = MenuUi.ModalLayer(parent, "MessageLayer", depth, active: false);
+        var layer = root.AddComponent<csCashShopSecondLayerController>();
+        PlayUi.Dim(root, 0.35f);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.DialogBox, 0f, 0f, 700f, 330f, 2).GameObject;
+        PlayUi.Animate(box, PlaySceneAnimations.PopIn(0.15f, endEvent: false));
+        layer.mMessageaLabel = MenuUi.Box(box, "Message", 0f, 46f, 30f, MenuUi.Dark, 3, 620f, 170f);
+        var ok = MenuUi.TextButton(box, "OK", "ui_button", 0f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionOk), "text_menu_ok", 28f, Key.Escape);
+        ok.PadBindings.Add(GamepadButton.B);
+        var yes = MenuUi.TextButton(box, "Yes", "ui_button_green", -130f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionAccept), "system_yes", 28f);
+        var no = MenuUi.TextButton(box, "No", "ui_button_blue", 130f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionNo), "system_no", 28f, Key.Escape);
+        no.PadBindings.Add(GamepadButton.B);
+        layer.mButtonCLOSE = ok.GameObject;
+        layer.mButtonYES = yes.GameObject;
+        layer.mButtonNO = no.GameObject;
+        layer.mFocusGroup = MenuUi.Focus(root);
+        return layer;
+    }
+
+    private static GameObject Page(GameObject box, string name) => PlayUi.Node(box, name, 0f, -30f);
+
+    private static GameObject BuildChargePage(GameObject box, csCashShopSecondLayerController message, csUI_ToastMessageBase? toast, out List<UIButton> buttons)
+    {
+        var page = Page(box, "ChargeBase");
+        var charge = page.AddComponent<csChargeBaseController>();
+        charge.mMessageLayer = message;
+
+        var free = PlayUi.Sprite(page, "FreeCard", "ui_panel_paper", -282f, -10f, 530f, 470f, 3).GameObject;
+        PlayUi.Sprite(free, "GemIcon", PlaySceneArt.GemIcon, 0f, 150f, 96f, 96f, 4, sliced: false);
+        MenuUi.Text(free, "Title", "text_menu_free_gems_title", 0f, 76f, 32f, MenuUi.Dark, 4, 480f, 44f);
+        MenuUi.Text(free, "Desc", "text_menu_free_gems_desc", 0f, -10f, 24f, MenuUi.Soft, 4, 470f, 120f);
+        var bonusNode = PlayUi.Node(free, "BonusButton", 0f, -150f);
+        var bonus = bonusNode.AddComponent<csUI_AD_BonusBtn>();
+        var glow = PlayUi.Sprite(bonusNode, "Glow", "ui_slot_selected", 0f, 0f, 340f, 104f, 4);
+        bonus.mSpriteBackground = glow.GameObject;
+        var press = PlayUi.Button(bonusNode, "Press", "ui_button_green", 0f, 0f, 300f, 80f, 5, bonus, nameof(csUI_AD_BonusBtn.ButtonAction_GetReward));
+        bonus.mTimeText = PlayUi.Label(press.GameObject, "Time", "BONUS", 0f, 2f, 34f, MenuUi.Dark, 6, Pivot.Center);
+        bonus.mToast = toast;
+
+        var trade = PlayUi.Sprite(page, "TradeCard", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;
+        PlayUi.Sprite(trade, "GemIcon", PlaySceneArt.GemIcon, -90f, 150f, 72f, 72f, 4, sliced: false);
+        PlayUi.Sprite(trade, "Arrow", PlaySceneArt.NextMark, 0f, 150f, 42f, 42f, 4, sliced: false);
+        PlayUi.Sprite(trade, "GoldIcon", PlaySceneArt.GoldIcon, 90f, 150f, 72f, 72f, 4, sliced: false);
+        MenuUi.Text(trade, "Title", "text_menu_exchange_title", 0f, 76f, 32f, MenuUi.Dark, 4, 480f, 44f);
+        MenuUi.Text(trade, "Desc", "text_menu_exchange_desc", 0f, -10f, 24f, MenuUi.Soft, 4, 470f, 120f);
+        var exchangeVisual = PlayUi.Sprite(trade, "Trade", "ui_button", 0f, -150f, 300f, 80f, 5);
+        var relay = exchangeVisual.GameObject.AddComponent<csDefaultButtonListener>();
+        relay.mListener = charge;
+        relay.mIndex = "0";
+        var exchange = exchangeVisual.GameObject.AddComponent<UIButton>();
+        exchange.AddClickTarget(relay, nameof(csDefaultButtonListener.ButtonAction));
+        exchange.ClickSound = "Effect_UI_Click";
+        MenuUi.Text(exchangeVisual.GameObject, "Label", "text_menu_exchange_button", 0f, 2f, 30f, MenuUi.Dark, 6, 272f, 66f);
+        charge.mExchangeButton = exchange;
+        buttons = new List<UIButton> { press, exchange };
+        return page;
+    }
+
+    private static GameObject BuildMagicPage(GameObject box, csCashShopSecondLayerController message, out List<UIButton> buttons)
+    {
+        var page = Page(box, "MagicBase");
+        var shop = page.AddComponent<csMagicShopController>();
+        shop.mMessageLayer = message;
+        buttons = new List<UIButton>();
+        string[] methods =
+        {
+            nameof(csMagicShopController.ButtonActionType_1), nameof(csMagicShopController.ButtonActionType_2),
+            nameof(csMagicShopController.ButtonActionType_3), nameof(csMagicShopController.ButtonActionType_4),
+            nameof(csMagicShopController.ButtonActionType_5), nameof(csMagicShopController.ButtonActionType_6),
+            nameof(csMagicShopController.ButtonActionType_7),
+        };
+        PlayUi.Sprite(page, "GoodsBack", "ui_panel_paper", -290f, -10f, 540f, 470f, 3);
+        for (var i = 0; i < methods.Length; i++)
+        {
+            var x = -470f + i % 4 * 120f;
+            var y = 130f - i / 4 * 130f;
+            var b = PlayUi.Button(page, "Good" + (i + 1), "ui_slot", x, y, 110f, 110f, 4, shop, methods[i]);
+            PlayUi.Sprite(b.GameObject, "Picture", csMagicShopController.Goods[i].Picture, 0f, 0f, 96f, 96f, 5, sliced: false);
+            shop.mGoodButtons.Add(b.GameObject.GetComponent<UISprite>()!);
+            buttons.Add(b);
+        }
+        MenuUi.Text(page, "Hint", "text_menu_magic_hint", -290f, -150f, 22f, MenuUi.Soft, 4, 500f, 90f);
+
+        var info = PlayUi.Sprite(page, "InfoBack", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;
+        shop.mNameLabel = MenuUi.Box(info, "Name", 0f, 196f, 32f, MenuUi.Dark, 4, 480f, 44f);
+        PlayUi.Sprite(info, "PictureFrame", "ui_slot", 0f, 102f, 132f, 132f, 4);
+        shop.mInfoSprite = PlayUi.Sprite(info, "Picture", csMagicShopController.Goods[0].Picture, 0f, 102f, 120f, 120f, 5, sliced: false);
+        shop.mDescLabel = MenuUi.Box(info, "Desc", 0f, -50f, 24f, MenuUi.Soft, 4, 480f, 160f);
+        var buy = MenuUi.TextButton(info, "Buy", "ui_button_green", 0f, -180f, 280f, 72f, 5, shop, nameof(csMagicShopController.TryToPurchase), "text_1713", 30f);
+        var cover = PlayUi.Sprite(buy.GameObject, "SoldCover", "ui_button_off", 0f, 0f, 280f, 72f, 7);
+        var blocker = cover.GameObject.AddComponent<UITouchBlocker>();
+        blocker.Width = 280f;
+        blocker.Height = 72f;
+        blocker.Depth = 7;
+        MenuUi.Text(cover.GameObject, "Label", "text_1701", 0f, 2f, 28f, PlayUi.Paper, 8, 250f, 60f);
+        shop.mDisablePurchaseCover = cover.GameObject;
+        buttons.Add(buy);
+        return page;
+    }
+
+    private static GameObject BuildCostumePage(GameObject box, csCashShopSecondLayerController message, out List<UIButton> buttons)
+    {
+        var page = Page(box, "CostumeBase");
+        var ui = page.AddComponent<csContumeUIController>();
+        ui.mMessagePopupController = message;
+        var preview = PlayUi.Sprite(page, "PreviewBack", "ui_panel_paper", -420f, -10f, 310f, 470f, 3).GameObject;
+        const string girlAtlas = "Atlas_UI_NewCharacter";
+        ui.mSpriteCharBase = PlayUi.Sprite(preview, "Body", "ui_gameply_so_basic", 0f, -30f, 288f, 336f, 4, sliced: false, atlas: girlAtlas);
+        ui.mSpriteClothBase = PlayUi.Sprite(preview, "Cloth", csPopupMessage.DefaultCostumeSprite, 0f, -30f, 288f, 336f, 5, sliced: false, atlas: girlAtlas);
+        ui.mSpriteAccBase = PlayUi.Sprite(preview, "Acc", csPopupMessage.DefaultCostumeSprite, 0f, -30f, 288f, 336f, 6, sliced: false, atlas: girlAtlas);
+        MenuUi.Text(preview, "Caption", "text_1641", 0f, 196f, 30f, MenuUi.Dark, 4, 280f, 40f);
+
+        buttons = new List<UIButton>();
+        for (var i = 0; i < Costumes.Length; i++)
+        {
+            var (key, getType, quest, price) = Costumes[i];
+            var x = -135f + i % 3 * 262f;
+            var y = 150f - i / 3 * 160f;
+            var card = PlayUi.Sprite(page, "Costume" + (i + 1), "ui_panel_paper", x, y, 252f, 152f, 3).GameObject;
+            var row = card.AddComponent<csCostumeListItem>();
+            row.mItemKey = key;
+            row.mGetType = getType;
+            row.mQuestKey = quest;
+            row.mCurrentItemWearingKey = "CurrentPlayerWearingCloth";
+            row.mDescString = "text_menu_costume_" + (i + 1);
+            row.mPriceString = price;
+            row.mCostumeController = ui;
+            row.mDescInfoLabel = MenuUi.Box(card, "Desc", 0f, 22f, 20f, MenuUi.Dark, 4, 232f, 96f);
+            var b = PlayUi.Button(card, "Button", "ui_slot", 0f, -48f, 200f, 46f, 4, row, nameof(csCostumeListItem.ButtonActionTouch));
+            row.mButtomImageSprite = b.GameObject.GetComponent<UISprite>();
+            row.mButtonLabel = MenuUi.Box(b.GameObject, "Label", 0f, 1f, 24f, MenuUi.Dark, 5, 184f, 38f);
+            ui.mItemContainer.Add(row);
+            buttons.Add(b);
+        }
+        return page;
+    }
+}
