@@ -22,17 +22,17 @@ public static class ShopLayout
     /// The costumes of the costume tab: bought ones with their price text, earned ones with the quest that
     /// earns them (the hamster's, the cat's and the wolf's full affection). Every costume is clothing.
     /// </summary>
-    public static readonly (string Key, string GetType, string Quest, string Price)[] Costumes =
+    public static readonly (string Key, string GetType, string Quest, string Desc, string Price)[] Costumes =
     {
-        ("CostumeItemType_1", csCostumeListItem.PriceType, "", "text_menu_price_4000_gold"),
-        ("CostumeItemType_2", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
-        ("CostumeItemType_3", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
-        ("CostumeItemType_4", csCostumeListItem.PriceType, "", "text_menu_price_5000_gold"),
-        ("CostumeItemType_5", csCostumeListItem.PriceType, "", "text_menu_price_50_gems"),
-        ("CostumeItemType_6", csCostumeListItem.PriceType, "", "text_menu_price_50_gems"),
-        ("CostumeItemType_7", "Quest", "Event_QuestType_1", ""),
-        ("CostumeItemType_8", "Quest", "Event_QuestType_2", ""),
-        ("CostumeItemType_9", "Quest", "Event_QuestType_3", ""),
+        ("CostumeItemType_1", csCostumeListItem.PriceType, "", "text_menu_costume_1", "text_menu_price_4000_gold"),
+        ("CostumeItemType_2", csCostumeListItem.PriceType, "", "text_menu_costume_2", "text_menu_price_5000_gold"),
+        ("CostumeItemType_3", csCostumeListItem.PriceType, "", "text_menu_costume_3", "text_menu_price_5000_gold"),
+        ("CostumeItemType_4", csCostumeListItem.PriceType, "", "text_menu_costume_4", "text_menu_price_5000_gold"),
+        ("CostumeItemType_5", csCostumeListItem.PriceType, "", "text_menu_costume_5", "text_menu_price_50_gems"),
+        ("CostumeItemType_6", csCostumeListItem.PriceType, "", "text_menu_costume_6", "text_menu_price_50_gems"),
+        ("CostumeItemType_7", "Quest", "Event_QuestType_1", "text_menu_costume_7", ""),
+        ("CostumeItemType_8", "Quest", "Event_QuestType_2", "text_menu_costume_8", ""),
+        ("CostumeItemType_9", "Quest", "Event_QuestType_3", "text_menu_costume_9", ""),
     };
 
     /// <summary>The shop and, under its root, the message layer; <paramref name="toast"/> takes the bonus notices where there is no play scene.</summary>
@@ -199,7 +199,7 @@ public static class ShopLayout
         buttons = new List<UIButton>();
         for (var i = 0; i < Costumes.Length; i++)
         {
-            var (key, getType, quest, price) = Costumes[i];
+            var (key, getType, quest, desc, price) = Costumes[i];
             var x = -135f + i % 3 * 262f;
             var y = 150f - i / 3 * 160f;
             var card = PlayUi.Sprite(page, "Costume" + (i + 1), "ui_panel_paper", x, y, 252f, 152f, 3).GameObject;
@@ -208,7 +208,7 @@ public static class ShopLayout
             row.mGetType = getType;
             row.mQuestKey = quest;
             row.mCurrentItemWearingKey = "CurrentPlayerWearingCloth";
-            row.mDescString = "text_menu_costume_" + (i + 1);
+            row.mDescString = desc;
             row.mPriceString = price;
             row.mCostumeController = ui;
             row.mDescInfoLabel = MenuUi.Box(card, "Desc", 0f, 22f, 20f, MenuUi.Dark, 4, 232f, 96f);
