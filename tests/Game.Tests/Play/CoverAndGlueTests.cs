@@ -225,6 +225,20 @@ public class CoverAndGlueTests
         relay.SendMessage(nameof(csAnimationReceiver.AnimationEventType));
         relay.SendMessage(nameof(csAnimationEventAction.AnimationEventAction));
         Assert.Equal(new[] { "GrandMomAnimation1Done", "DispatchAnimationEvent" }, listener.Tags);
+
+        var function = relay.AddComponent<csAnimationFunction>();
+        function.EnableBlackCoverUnderUI();
+        var script = new GameObject("Script").AddComponent<ScriptRecorder>();
+        function.mTileController = script;
+        relay.SendMessage(nameof(csAnimationFunction.EnableBlackCoverUnderUI));
+        Assert.Equal(new[] { "EnableBlackCoverUnderUI" }, script.Tags);
+    }
+
+    private sealed class ScriptRecorder : csEventTileMapBase
+    {
+        public List<string> Tags { get; } = new();
+
+        public override void Listener(string tag, Dictionary<string, string>? info) => Tags.Add(tag);
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+namespace Brimzo.Game;
+
+/// <summary>Tells its map script "EnableBlackCoverUnderUI" when its animation reaches the event point.</summary>
+public sealed class csAnimationFunction : Component
+{
+    public csEventTileMapBase? mTileController;
+
+    public void EnableBlackCoverUnderUI() => csEventReceiver.Send(mTileController, "EnableBlackCoverUnderUI");
+}
