@@ -223,4 +223,36 @@ public sealed class InputAndQueryTests : IDisposable
         button.IsEnabled = true;
         Assert.Equal(red, visual.Color);
     }
+
+    [Fact]
+    public void A_bound_key_or_pad_button_does_not_reach_a_button_under_a_veil()
+    {
+        MakeRoot();
+        var (under, underLog) = Button("under", 0, 1, Key.Z);
+        under.PadBindings.Add(GamepadButton.A);
+        var veilObject = new GameObject("veil", _uiRoot.Transform);
+        veilObject.AddComponent<UIPanel>().Depth = 5;
+        var veil = veilObject.AddComponent<UITouchBlocker>();
+        veil.Width = 1280;
+        veil.Height = 720;
+        var (over, overLog) = Button("over", 300, 1, Key.Z);
+        over.Transform.SetParent(veilObject.Transform, false);
+        over.PadBindings.Add(GamepadButton.A);
+
+        _rt.Input.Pulse(Key.Z);
+        _rt.Step(0.1f);
+        _rt.Step(0.1f);
+        _rt.Input.Next.PadHeld.Add(GamepadButton.A);
+        _rt.Step(0.1f);
+        _rt.Input.Next.PadHeld.Remove(GamepadButton.A);
+        _rt.Step(0.1f);
+        Assert.Empty(underLog);
+        Assert.Equal(new[] { "down", "up", "click", "down", "up", "click" }, overLog);
+
+        veilObject.SetActive(false);
+        _rt.Input.Pulse(Key.Z);
+        _rt.Step(0.1f);
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "down", "up", "click" }, underLog);
+    }
 }

@@ -203,11 +203,13 @@ public sealed class UISystem
         }
         foreach (var b in buttons)
         {
+            // Reachability is asked only of a button whose key went down, and once.
+            var reachable = (bool?)null;
             foreach (var k in b.KeyBindings)
-                if (input.GetKeyDown(k))
+                if (input.GetKeyDown(k) && (reachable ??= ReachableByKeys(b)))
                     Press(_keyPressed, k, b);
             foreach (var p in b.PadBindings)
-                if (input.GetButtonDown(p))
+                if (input.GetButtonDown(p) && (reachable ??= ReachableByKeys(b)))
                     Press(_padPressed, p, b);
         }
         buttons.Clear();
@@ -215,6 +217,25 @@ public sealed class UISystem
             Release(_keyPressed, _keys, input, static (i, k) => i.GetKeyUp(k) || !i.GetKey(k));
         if (_padPressed.Count > 0)
             Release(_padPressed, _padButtons, input, static (i, p) => i.GetButtonUp(p) || !i.GetButton(p));
+    }
+
+    /// <summary>
+    /// A bound key reaches a button only where a touch would: when nothing that takes touches (a popup's veil,
+    /// another button) lies in front of the button's centre. So a key never presses a button hidden under a
+    /// popup. A button with no area of its own (a key-only button) is always reached.
+    /// </summary>
+    private bool ReachableByKeys(UIButton b)
+    {
+        var shown = b.Visual ?? b;
+        var (min, size) = shown.Rect;
+        var hit = HitTest(min + size / 2f);
+        if (hit == null || hit == b)
+            return true;
+        // A touch taker inside the button itself (a part of its picture) does not hide it.
+        for (var t = hit.Transform.Parent; t != null; t = t.Parent)
+            if (t == b.Transform)
+                return true;
+        return false;
     }
 
     private static void Press<TKey>(Dictionary<TKey, List<UIButton>> map, TKey key, UIButton b) where TKey : notnull

@@ -11,6 +11,7 @@ public sealed class csPopupPassword : csEventReceiver
     public UILabel? mCurrentLabel;
     public string mStrPassWord = "";
     public int mMaxLength;
+    public csButtonFocusGroup? mFocusGroup;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -22,6 +23,8 @@ public sealed class csPopupPassword : csEventReceiver
         RefreshLabel();
         mListenerObject = listener;
         GameObject.SetActive(true);
+        // Every opening starts on the first digit, not on the key the last code was sent with.
+        mFocusGroup?.Focus(0);
     }
 
     public void ButtonAction1() => AddKey("1");

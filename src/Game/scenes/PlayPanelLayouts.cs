@@ -30,7 +30,8 @@ public static class PlayPanelLayouts
         next.PadBindings.Add(GamepadButton.DPadRight);
         next.PadBindings.Add(GamepadButton.A);
         PlayUi.Caption(next, ">", 32f, PlayUi.Ink);
-        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 488f, 278f, 52f, 52f, 8, tutorial,
+        // Inside the corner, clear of the skip button above the box.
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 466f, 258f, 52f, 52f, 8, tutorial,
             nameof(csTutorialController.ButtonActionClose), Key.Escape);
         close.PadBindings.Add(GamepadButton.B);
         root.SetActive(false);

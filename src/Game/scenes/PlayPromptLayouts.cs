@@ -101,6 +101,7 @@ public static class PlayPromptLayouts
         focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, 7);
         focus.mButtons = buttons;
         focus.mColumns = 3;
+        popup.mFocusGroup = focus;
         root.SetActive(false);
         return popup;
     }

@@ -3,10 +3,18 @@ namespace Brimzo.Game;
 /// <summary>
 /// Lays out the on-screen pad under an interface root: the four direction buttons at the bottom left, A and
 /// B at the bottom right. The arrow keys and WASD, Z, Space and Enter (A), X and I (B) and a gamepad's
-/// direction pad and A and B buttons press these same buttons.
+/// direction pad and A and B buttons press these same buttons. The buttons wear the interface atlas's pad
+/// pictures (named like the buttons, shown a little larger than the rest of the interface, for thumbs); a runtime without the game's art
+/// (a bare development run) gets the drawn stand-ins of <see cref="WorldArt"/>.
 /// </summary>
 public static class WorldPadBuilder
 {
+    public const string PadArtAtlas = "Atlas_UI_Main";
+    public const string AButton = "ui_gameplay_a_btn";
+    public const string BButton = "ui_gameplay_b_btn";
+    /// <summary>Screen pixels per art pixel of the pad: one more than the rest of the interface, for thumbs.</summary>
+    public const float PadPixel = ArtScale.Pixel + 1;
+
     public static csGameJoyPadController Build(GameObject uiRoot, csPlayGameController? play)
     {
         var padObject = new GameObject("JoyPad", uiRoot.Transform);
@@ -23,9 +31,9 @@ public static class WorldPadBuilder
 
         var right = new GameObject("ButtonListRight", padObject.Transform);
         right.Transform.LocalPosition = new Vector3(500f, -220f, 0f);
-        var a = Button(right, "ui_gameplay_a_btn", "pad_a", 40, 30, new[] { Key.Z, Key.Space, Key.Enter }, GamepadButton.A);
+        var a = Button(right, AButton, "pad_a", 40, 30, new[] { Key.Z, Key.Space, Key.Enter }, GamepadButton.A);
         a.GetComponent<UIButton>()!.AddClickTarget(pad, nameof(csGameJoyPadController.ButtonAction_A));
-        var b = Button(right, "ui_gameplay_b_btn", "pad_b", -70, -40, new[] { Key.X, Key.I }, GamepadButton.B);
+        var b = Button(right, BButton, "pad_b", -70, -40, new[] { Key.X, Key.I }, GamepadButton.B);
         b.GetComponent<UIButton>()!.AddClickTarget(pad, nameof(csGameJoyPadController.ButtonAction_B));
         pad.mButtonListRight = right;
 
@@ -34,14 +42,25 @@ public static class WorldPadBuilder
         return pad;
     }
 
-    private static UISprite Button(GameObject group, string name, string sprite, float x, float y, Key[] keys, GamepadButton padButton)
+    private static UISprite Button(GameObject group, string name, string standIn, float x, float y, Key[] keys, GamepadButton padButton)
     {
         var go = new GameObject(name, group.Transform);
         go.Transform.LocalPosition = new Vector3(x, y, 0f);
         var picture = go.AddComponent<UISprite>();
-        picture.AtlasName = WorldArt.PadAtlas;
-        picture.SpriteName = sprite;
-        picture.Width = picture.Height = 96f;
+        var art = EngineRuntime.Current.Resources.FindSprite(UISprite.AtlasFolder + PadArtAtlas, name);
+        if (art != null)
+        {
+            picture.AtlasName = PadArtAtlas;
+            picture.SpriteName = name;
+            picture.Width = art.Width * PadPixel;
+            picture.Height = art.Height * PadPixel;
+        }
+        else
+        {
+            picture.AtlasName = WorldArt.PadAtlas;
+            picture.SpriteName = standIn;
+            picture.Width = picture.Height = 96f;
+        }
         picture.Depth = 50;
         var button = go.AddComponent<UIButton>();
         button.KeyBindings.AddRange(keys);
