@@ -220,20 +220,36 @@ public sealed class UISystem
     }
 
     /// <summary>
-    /// A bound key reaches a button only where a touch would: when nothing that takes touches (a popup's veil,
-    /// another button) lies in front of the button's centre. So a key never presses a button hidden under a
-    /// popup. A button with no area of its own (a key-only button) is always reached.
+    /// A bound key reaches a button only when no touch blocker (a popup's veil, a screen cover) lies in front of
+    /// the button's centre, so a key never presses a button hidden under a popup. Other buttons in front do not
+    /// hide it, and a button with no area of its own (a key-only button) is always reached.
     /// </summary>
     private bool ReachableByKeys(UIButton b)
     {
         var shown = b.Visual ?? b;
         var (min, size) = shown.Rect;
-        var hit = HitTest(min + size / 2f);
-        if (hit == null || hit == b)
-            return true;
-        // A touch taker inside the button itself (a part of its picture) does not hide it.
-        for (var t = hit.Transform.Parent; t != null; t = t.Parent)
-            if (t == b.Transform)
+        var centre = min + size / 2f;
+        var list = FillDrawList(_hitList);
+        var reachable = true;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var w = list[i];
+            if (w == b || w == shown)
+                break;
+            if (w is UITouchBlocker && w.TakesTouches && w.Contains(centre) && w.IsInsideClip(centre) && !IsInside(w, b))
+            {
+                reachable = false;
+                break;
+            }
+        }
+        list.Clear();
+        return reachable;
+    }
+
+    private static bool IsInside(Component c, Component holder)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t == holder.Transform)
                 return true;
         return false;
     }
