@@ -14,6 +14,7 @@ public static class PlaySceneInstaller
             parent => EmotionBubble(parent, csCharacterEmotionController.ExclamationTemplate, PlaySceneArt.EmotionExclamation));
         runtime.Scenes.Register(PlaySceneBuilder.SceneName, PlaySceneBuilder.Build);
         PlayShowcase.Install(runtime);
+        PlayMapPreview.Install(runtime);
     }
 
     private static GameObject EmotionBubble(Transform? parent, string name, string sprite)
