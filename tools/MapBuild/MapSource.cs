@@ -51,6 +51,9 @@ public sealed class ObjectSource
     public string Template { get; set; } = "";
     public string SortingLayer { get; set; } = "";
 
+    /// <summary>Hidden in the editor: a picture or template object that starts inactive.</summary>
+    public bool Hidden { get; set; }
+
     /// <summary>For doors: where the link leads.</summary>
     public DoorLink? Link { get; set; }
     public int Line { get; init; }

@@ -261,6 +261,9 @@ public static class MapSourceParser
             case "layer":
                 o.SortingLayer = value;
                 return;
+            case "hidden":
+                o.Hidden = true;
+                return;
             case "key":
                 // A door opened by a game-state key, with the message shown while it is locked.
                 Set(o, "mEventKey", value);

@@ -308,7 +308,7 @@ public sealed class MapWriter
             ["name"] = o.Name,
             ["type"] = string.Join(", ", o.Classes),
             ["rotation"] = 0,
-            ["visible"] = true,
+            ["visible"] = !o.Hidden,
             ["properties"] = props,
         };
         if (o.Picture.Length > 0)

@@ -9,6 +9,9 @@ public sealed record FixtureObject(int Id, string Name, string Type, int X, int 
 {
     /// <summary>A tile picture (gid) makes the object one of its own instead of components on its cell.</summary>
     public int Gid { get; init; }
+
+    /// <summary>Whether the editor shows the object.</summary>
+    public bool Visible { get; init; } = true;
 }
 
 /// <summary>
@@ -83,7 +86,7 @@ public sealed class MapFixtures : IDisposable
                         : new Dictionary<string, object>
                         {
                             ["id"] = o.Id, ["name"] = o.Name, ["type"] = o.Type, ["gid"] = o.Gid,
-                            ["x"] = o.X * 16, ["y"] = (o.Y + 1) * 16, ["width"] = 16, ["height"] = 16, ["rotation"] = 0, ["visible"] = true,
+                            ["x"] = o.X * 16, ["y"] = (o.Y + 1) * 16, ["width"] = 16, ["height"] = 16, ["rotation"] = 0, ["visible"] = o.Visible,
                             ["properties"] = o.Properties.Select(Prop).ToList(),
                         }).ToList(),
                 },

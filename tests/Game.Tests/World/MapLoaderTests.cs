@@ -60,6 +60,23 @@ public class MapLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_hidden_in_the_editor_starts_inactive_and_is_still_what_a_field_refers_to()
+    {
+        _maps.Write("dishes", new[] { "....", "...." },
+            new[]
+            {
+                new FixtureObject(1, "bowl", "", 1, 1) { Gid = 1, Visible = false },
+                new FixtureObject(2, "cup", "", 2, 1) { Gid = 1 },
+            },
+            new (string, string, object)[] { ("script", "string", "csTileMap_ham"), ("mBabObject", "object", 1), ("mWaterCupObject", "object", 2) });
+        using var host = _maps.Host();
+        var root = csObjectTemplateManager.GetInstance().GetObjectFromTemplateString("dishes", "")!;
+        var ham = root.GetComponent<csTileMap_ham>()!;
+        Assert.Equal(("bowl", false), (ham.mBabObject!.Name, ham.mBabObject.ActiveSelf));
+        Assert.Equal(("cup", true), (ham.mWaterCupObject!.Name, ham.mWaterCupObject.ActiveSelf));
+    }
+
+    [Fact]
     public void Objects_become_components_with_their_fields_and_references()
     {
         using var host = _maps.Host();

@@ -312,6 +312,11 @@ public static class MapTemplateBuilder
             foreach (var f in plan.ScriptFields)
                 f.Apply(script, Resolve(f, map, root, tiles, hosts, $"Map \"{map.Name}\": map property \"{f.Property}\""));
 
+        // An object of its own that the editor hides starts inactive (a dish the map script shows later).
+        foreach (var o in plan.Objects)
+            if (o.Host != Host.Tile && !o.Source.Visible)
+                hosts[o.Source.Id].SetActive(false);
+
         // Fields may have made a tile an event tile; its name says so.
         for (var i = 0; i < tiles.Length; i++)
         {

@@ -176,7 +176,8 @@ public static class TiledMapReader
         if (type.Length == 0)
             type = Str(o, "class", "");
         return new TiledObject(Int(o, "id"), Str(o, "name", ""), type.Trim(), Float(o, "x"), Float(o, "y"), Float(o, "width"), Float(o, "height"),
-            o.TryGetProperty("gid", out var g) ? g.GetUInt32() : 0u, isPoint, Properties(o));
+            o.TryGetProperty("gid", out var g) ? g.GetUInt32() : 0u, isPoint, Properties(o),
+            !o.TryGetProperty("visible", out var shown) || shown.ValueKind != JsonValueKind.False);
     }
 
     private static List<TiledProperty> Properties(JsonElement e)
