@@ -54,7 +54,9 @@ public sealed class ObjectSource
     /// <summary>Hidden in the editor: a picture or template object that starts inactive.</summary>
     public bool Hidden { get; set; }
 
-    /// <summary>For doors: where the link leads.</summary>
+    public bool IsDoor { get; init; }
+
+    /// <summary>For doors: where the link leads (none for a door that leads nowhere).</summary>
     public DoorLink? Link { get; set; }
     public int Line { get; init; }
 }

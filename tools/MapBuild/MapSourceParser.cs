@@ -155,12 +155,17 @@ public static class MapSourceParser
         {
             case "door":
             {
-                // door X,Y -> MAP X,Y
+                // door X,Y -> MAP X,Y, or door X,Y alone: a door that leads nowhere (written "silent")
                 var (x, y) = Cell(Arg(w, 1, where), where);
-                if (Arg(w, 2, where) != "->")
-                    throw new FormatException($"{where}: write a door as: door X,Y -> MAP X,Y");
-                var (tx, ty) = Cell(Arg(w, 4, where), where);
-                o = new ObjectSource { X = x, Y = y, Line = lineNo, Name = $"door_{x}_{y}", Link = new DoorLink(Arg(w, 3, where), tx, ty) };
+                DoorLink? link = null;
+                if (w.Length > 2)
+                {
+                    if (Arg(w, 2, where) != "->")
+                        throw new FormatException($"{where}: write a door as: door X,Y -> MAP X,Y");
+                    var (tx, ty) = Cell(Arg(w, 4, where), where);
+                    link = new DoorLink(Arg(w, 3, where), tx, ty);
+                }
+                o = new ObjectSource { X = x, Y = y, Line = lineNo, Name = $"door_{x}_{y}", Link = link, IsDoor = true };
                 o.Classes.AddRange(new[] { RelayClass, TileInfoClass });
                 o.Fields.Add(("mHaveEvent", "true"));
                 o.Fields.Add(("mEnableMove", "false"));

@@ -135,6 +135,9 @@ public sealed class MapWriter
             ["tilesets"] = tilesets,
             ["layers"] = layers,
         };
+        foreach (var o in kept.Where(o => o.IsDoor && o.Link == null))
+            if (!o.Fields.Contains(("mEventOption", "N")))
+                throw new FormatException($"{Where(o.Line)}: a door that leads nowhere must be silent.");
         var links = kept.Where(o => o.Link != null)
             .Select(o => new LinkRow(_src.Name, o.X, o.Y, o.Link!.Map, o.Link.X, o.Link.Y)).ToList();
         return new Result(map, warnings, links);

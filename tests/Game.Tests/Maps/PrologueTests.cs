@@ -56,10 +56,13 @@ public class PrologueTests
         return maps;
     }
 
-    [Fact]
-    public void A_new_game_plays_the_opening_from_the_city_flat_to_her_room()
+    /// <summary>The opening over the small maps above, and over the game's own maps (a folder without maps of its own).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_game_plays_the_opening_from_the_city_flat_to_her_room(bool shippedMaps)
     {
-        using var play = new StoryPlay(OpeningMaps(), "Brimzo_citiroom_generated", (5, 6));
+        using var play = new StoryPlay(shippedMaps ? new MapFixtures() : OpeningMaps(), "Brimzo_citiroom_generated", (5, 6));
         var story = play.Controller.mStoryPopupController!;
         string Map() => play.Controller.mCurrentMapString;
 
