@@ -52,10 +52,16 @@ public sealed class ArtLibrary
         foreach (var file in Directory.EnumerateFiles(root, "*.svg", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
             var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-            foreach (var source in SvgArtSource.Read(File.ReadAllText(file), rel))
+            foreach (var source in SvgArtSource.Read(File.ReadAllText(file), rel, ReadArt))
                 library.AddDrawn(source);
         }
         return library;
+
+        string? ReadArt(string path)
+        {
+            var full = Path.GetFullPath(Path.Combine(root, path));
+            return full.StartsWith(Path.GetFullPath(root), StringComparison.Ordinal) && File.Exists(full) ? File.ReadAllText(full) : null;
+        }
     }
 
     private void Add(ArtSprite sprite)

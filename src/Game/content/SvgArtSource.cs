@@ -12,7 +12,10 @@ namespace Brimzo.Game;
 /// b:thumb-atlas with b:thumb-scale: where the thumbnails named by b:thumb go, and how much smaller;</item>
 /// <item>a group's b:sprite: one picture of everything that is not another picture's group, plus this group
 /// (faces over one head); with b:alone="true" the group is drawn by itself (a costume layer);
-/// b:thumb on a picture's group or on the root: also make a small copy under that name.</item>
+/// b:thumb on a picture's group or on the root: also make a small copy under that name;</item>
+/// <item>root b:uses: art files (paths under content/art, separated by spaces) whose definitions the drawing
+/// uses, so that figures drawn once (the girl, the animals, trees) appear in many pictures. Such a file has
+/// b:library="true" on its root instead of b:atlas and only its &lt;defs&gt; count.</item>
 /// </list>
 /// Rendering snaps every colour to the nearest palette colour and every edge to full or no cover, so the
 /// drawn pictures share the pixel style of the rest.
@@ -37,10 +40,14 @@ public sealed class SvgArtSource
     public IEnumerable<string> SpriteNames => _pictures.Select(p => p.Name);
 
     /// <summary>The sources of one file: one for its own atlas and, when it has thumbnails, one for theirs.</summary>
-    public static IEnumerable<SvgArtSource> Read(string text, string origin)
+    /// <paramref name="readArt"/> gives the text of another art file (for b:uses), or null when there is none.
+    public static IEnumerable<SvgArtSource> Read(string text, string origin, Func<string, string?>? readArt = null)
     {
         var doc = XDocument.Parse(text, LoadOptions.None);
         var root = doc.Root ?? throw new FormatException($"{origin}: empty SVG.");
+        if (IsLibrary(root))
+            yield break;
+        MergeLibraries(root, origin, readArt ?? (_ => null));
         var atlas = (string?)root.Attribute(Art + "atlas") ?? throw new FormatException($"{origin}: the root needs b:atlas.");
         var variants = root.Descendants().Where(e => e.Attribute(Art + "sprite") != null).ToList();
         var own = new List<(string, XElement?, bool, float)>();
@@ -86,11 +93,96 @@ public sealed class SvgArtSource
             }
             if (alone && group != null)
                 HideAllBut(doc.Root!, groups.First(g => (string?)g.Attribute(Art + "sprite") == (string?)group.Attribute(Art + "sprite")));
-            var pw = Math.Max(1, (int)MathF.Round(w * scale));
-            var ph = Math.Max(1, (int)MathF.Round(h * scale));
-            var image = Rasterise(doc.ToString(SaveOptions.DisableFormatting), pw, ph, w, h);
-            Pixelise(image, palette);
+            var svgText = doc.ToString(SaveOptions.DisableFormatting);
+            var every = scale < 1 ? 1f / scale : 1f;
+            Image image;
+            if (every > 1 && MathF.Abs(every - MathF.Round(every)) < 0.01f)
+            {
+                // A small copy by a whole factor is cut from the full picture, so that its outlines survive.
+                image = Rasterise(svgText, w, h, w, h);
+                Pixelise(image, palette);
+                image = Shrink(image, (int)MathF.Round(every), palette[OutlineColour]);
+            }
+            else
+            {
+                var pw = Math.Max(1, (int)MathF.Round(w * scale));
+                var ph = Math.Max(1, (int)MathF.Round(h * scale));
+                image = Rasterise(svgText, pw, ph, w, h);
+                Pixelise(image, palette);
+            }
             yield return new ArtSprite(Atlas, name, image) { Pivot = pivot, PixelsPerUnit = ArtScale.WorldPixelsPerUnit, Origin = Origin };
+        }
+    }
+
+    /// <summary>The palette character of the outlines, which a shrunk picture keeps.</summary>
+    public const char OutlineColour = 'K';
+
+    /// <summary>
+    /// The picture made <paramref name="factor"/> times smaller: each block of factor x factor pixels becomes
+    /// the outline colour when at least a line's worth of it (factor pixels) is in the block, else the colour
+    /// found most often there (transparent when most of the block is).
+    /// </summary>
+    internal static Image Shrink(Image image, int factor, uint outline)
+    {
+        var w = Math.Max(1, image.Width / factor);
+        var h = Math.Max(1, image.Height / factor);
+        var result = new Image(w, h);
+        var counts = new Dictionary<uint, int>();
+        for (var by = 0; by < h; by++)
+            for (var bx = 0; bx < w; bx++)
+            {
+                counts.Clear();
+                for (var y = by * factor; y < Math.Min(image.Height, (by + 1) * factor); y++)
+                    for (var x = bx * factor; x < Math.Min(image.Width, (bx + 1) * factor); x++)
+                    {
+                        var c = image[x, y];
+                        counts[c] = counts.GetValueOrDefault(c) + 1;
+                    }
+                uint pick;
+                if (counts.GetValueOrDefault(outline) >= factor)
+                    pick = outline;
+                else
+                {
+                    pick = 0;
+                    var most = -1;
+                    foreach (var (c, n) in counts)
+                        if (n > most || (n == most && c < pick))
+                            (pick, most) = (c, n);
+                }
+                result[bx, by] = pick;
+            }
+        return result;
+    }
+
+    private static bool IsLibrary(XElement root) => (string?)root.Attribute(Art + "library") == "true";
+
+    /// <summary>Copies the definitions of the files named by b:uses into the drawing's own &lt;defs&gt;.</summary>
+    private static void MergeLibraries(XElement root, string origin, Func<string, string?> readArt)
+    {
+        var uses = ((string?)root.Attribute(Art + "uses") ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (uses.Length == 0)
+            return;
+        XNamespace svg = root.Name.Namespace;
+        var defs = root.Elements(svg + "defs").FirstOrDefault();
+        if (defs == null)
+        {
+            defs = new XElement(svg + "defs");
+            root.AddFirst(defs);
+        }
+        var own = root.Descendants().Select(e => (string?)e.Attribute("id")).Where(id => id != null).ToHashSet();
+        foreach (var path in uses)
+        {
+            var text = readArt(path) ?? throw new FormatException($"{origin}: b:uses names {path}, which is not an art file.");
+            var library = XDocument.Parse(text, LoadOptions.None).Root!;
+            if (!IsLibrary(library))
+                throw new FormatException($"{origin}: {path} is not marked b:library=\"true\".");
+            foreach (var d in library.Elements(library.Name.Namespace + "defs").SelectMany(x => x.Elements()))
+            {
+                // The drawing's own definition of a name wins, so a picture can redraw one figure.
+                if ((string?)d.Attribute("id") is { } id && own.Contains(id))
+                    continue;
+                defs.Add(new XElement(d));
+            }
         }
     }
 
