@@ -36,7 +36,8 @@ public static class PlayDisplayLayouts
         PlayUi.Animate(anim, PlaySceneAnimations.PopIn(0.3f));
         popup.mMessageLabel = PlayUi.Label(anim, "MessageLabel", "", 0f, 0f, popup.mBaseFontSize, PlayUi.Paper, 5, Pivot.Center,
             popup.mTextBox.X, TextAlignment.Center);
-        popup.mMessageLabel.Effect = TextEffect.Shadow;
+        // An outline keeps the words readable over a bright map when the backdrop is only a veil.
+        popup.mMessageLabel.Effect = TextEffect.Outline;
         popup.mUiSprite = background;
         popup.mUiSpriteObject = background.GameObject;
         root.SetActive(false);

@@ -3,13 +3,14 @@ namespace Brimzo.Game;
 /// <summary>
 /// Development scenes that show one popup of the play scene over a map, for looking at layouts in every
 /// language ("--scene ScenePlayShowcase_dialogue --language de"): the dialogue with portraits, the choice, the
-/// story picture, the centre message, the code entry, the tutorial, the mini game and the toast. The texts are
+/// story picture, the centre message, the code entry, the tutorial, the mini game, the toast, the timer, the
+/// darkness overlay and the game-over panel. The texts are
 /// real texts of the text table.
 /// </summary>
 public sealed class PlayShowcase : csEventReceiver
 {
     public const string ScenePrefix = "ScenePlayShowcase_";
-    public static readonly string[] Modes = { "dialogue", "girl", "small", "plain", "choice", "story", "center", "password", "tutorial", "minigame", "toast" };
+    public static readonly string[] Modes = { "dialogue", "girl", "small", "plain", "choice", "story", "center", "password", "tutorial", "minigame", "toast", "timer", "darkness", "gameover" };
 
     /// <summary>Maps tried in turn for the background; the development map is always there.</summary>
     private static readonly (string Map, Vector2 Cell)[] Backgrounds =
@@ -47,6 +48,9 @@ public sealed class PlayShowcase : csEventReceiver
 
     protected override void Start()
     {
+        // The map is only a backdrop: its script's own scenes (a first visit's tutorial) would cover the popup.
+        if (mPlay?.mMapContainer?.GetComponent<csEventTileMapBase>() is { } script)
+            Destroy(script);
         Invoke(nameof(Open), 1.3f);
         Invoke(nameof(Complete), 1.8f);
     }
@@ -98,6 +102,15 @@ public sealed class PlayShowcase : csEventReceiver
                 break;
             case "toast":
                 play.ShowToastMessage(LO.String("item_fishing_stick_desc"));
+                break;
+            case "timer":
+                play.ShowTimerUI(65, this, "");
+                break;
+            case "darkness":
+                play.SetEnableShadowColor(true, new Color(0.05f, 0.02f, 0.12f, 0.6f));
+                break;
+            case "gameover":
+                play.ShowGameOverPanel();
                 break;
         }
     }
