@@ -146,7 +146,10 @@ public partial class csPlayGameController
 
     /// <summary>Whether a popup that keeps the key pad hidden is open (the pad checks this before it shows).</summary>
     public bool IsKeyPadHeldByPopup()
-        => (mMessagePopupController?.IsShown ?? false) || (mSelectPopupController?.IsShown ?? false) || IsInventoryShown();
+        => (mMessagePopupController?.IsShown ?? false) || (mSelectPopupController?.IsShown ?? false)
+           || (mPasswordController?.IsShown ?? false) || (mStoryPopupController?.IsShown ?? false)
+           || (mCenterMessageController?.IsShown ?? false) || (mTutorialController?.IsShown ?? false)
+           || (mMiniGameController?.IsShown ?? false) || IsInventoryShown();
 
     /// <summary>Whether the inventory is open; the inventory's own part of the controller answers.</summary>
     public bool IsInventoryShown()

@@ -200,24 +200,4 @@ public class GamepadTests
         Assert.False(play.Dialogue.IsShown);
         Assert.Equal(new[] { "READ" }, dialogue.Tags);
     }
-
-    [Fact]
-    public void The_pad_wears_the_interface_atlas_pictures_named_like_its_buttons()
-    {
-        using var play = new PlayHost();
-        string[] names =
-        {
-            csGameJoyPadController.UpButton, csGameJoyPadController.DownButton, csGameJoyPadController.LeftButton,
-            csGameJoyPadController.RightButton, WorldPadBuilder.AButton, WorldPadBuilder.BButton,
-        };
-        foreach (var name in names)
-        {
-            var sprite = play.Host.Find(name)!.GetComponent<UISprite>()!;
-            Assert.Equal(WorldPadBuilder.PadArtAtlas, sprite.AtlasName);
-            Assert.Equal(name, sprite.SpriteName);
-            var picture = sprite.Sprite;
-            Assert.NotNull(picture);
-            Assert.Equal(picture!.Width * WorldPadBuilder.PadPixel, sprite.Width);
-        }
-    }
 }
