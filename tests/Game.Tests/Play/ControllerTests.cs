@@ -183,4 +183,35 @@ public class ControllerTests
         play.WaitUntil(() => play.Controller.mCurrentMapString == PlayHost.MapB);
         Assert.False(shade.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, "Y", "shake_weak", 1)]
+    [InlineData(false, "Y", "shake", 1)]
+    [InlineData(false, "N", "shake", 0)]
+    [InlineData(true, "", "shake_weak", 0)]
+    public void A_screen_shake_moves_the_camera_by_its_strength_vibrates_only_when_allowed_and_settles(
+        bool weak, string vibration, string state, int vibrations)
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        csPlayerSecure.GetInstance().SetString("VibrationOption", vibration);
+        var tracking = play.Controller.CameraTracking!;
+        var camera = tracking.mCamera!.Transform;
+        var rest = camera.LocalPosition;
+        play.Controller.ShakeScreen(weak);
+        play.Step(2);
+        Assert.Equal(state, tracking.mAnimator!.CurrentStateName);
+        Assert.Equal(vibrations, play.Host.Device.VibrationCount);
+        var widest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            play.Step();
+            widest = MathF.Max(widest, MathF.Abs(camera.LocalPosition.X - rest.X));
+        }
+        Assert.InRange(widest, weak ? 0.02f : 0.1f, weak ? 0.1f : 0.3f);
+        play.StepSeconds(1f);
+        Assert.Equal("default", tracking.mAnimator.CurrentStateName);
+        Assert.Equal(rest.X, camera.LocalPosition.X, 3);
+        Assert.Equal(rest.Y, camera.LocalPosition.Y, 3);
+    }
 }

@@ -159,4 +159,32 @@ public class MapChangeTests
         play.WaitUntil(() => play.Controller.mCurrentMapString == PlayHost.MapB && play.Controller.mIsLoadMode == "default");
         Assert.NotSame(play.Cover.mBlocker, play.Runtime.UI.HitTest(centre));
     }
+
+    [Fact]
+    public void Loading_a_slot_in_play_restores_its_state_and_place_and_the_next_autosave_keeps_it_in_slot_zero()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        PlayHost.WriteSlot("3", PlayHost.MapB, "3", "4", ("Event_Prologue_Showed", "Y"), ("StoryQuest_1", "ING"));
+        play.State.SetStringData("StoryQuest_1", "DONE", false);
+
+        play.Controller.LoadDataAndSetting("3");
+        Assert.Equal("load", play.Controller.mIsLoadMode);
+        Assert.Equal("3", play.Controller.mWaitLoadIndex);
+        Assert.False(play.Player.mIsEnable);
+        // The slot is in the store at once, before the cover is up.
+        Assert.Equal("ING", play.State.GetStringData("StoryQuest_1"));
+
+        play.WaitUntil(() => play.Script?.Count("SettingDoneListener") == 1 && play.Controller.mCurrentMapString == PlayHost.MapB);
+        Assert.Equal(new Vector2(3, 4), play.Player.mCurrentIndex);
+        Assert.Equal("default", play.Controller.mIsLoadMode);
+        Assert.Equal("0", play.Controller.mWaitLoadIndex);
+        Assert.True(play.Player.mIsEnable);
+        Assert.False(play.Cover.IsBlocking);
+
+        play.Controller.SaveAction();
+        Assert.Equal(PlayHost.MapB, play.State.GetSaveDataInfo("0")["NAME"]);
+        Assert.Equal("3", play.State.GetStringData("UserCurrentMapPosX"));
+        Assert.Equal("ING", play.State.GetStringData("StoryQuest_1"));
+    }
 }
