@@ -184,6 +184,42 @@ public class PanelTests
         Assert.False(play.Controller.mCenterMessageController!.IsShown);
     }
 
+    [Theory]
+    // sound, text first, caption type -> where the text goes, whether the text is up at once, whether the sound is heard at once
+    [InlineData("", false, "", "dialogue", true, false)]
+    [InlineData("", false, "2", "caption", true, false)]
+    [InlineData("Effect_Item_Get", true, "", "dialogue", true, false)]
+    [InlineData("Effect_Item_Get", false, "", "dialogue", false, true)]
+    public void A_sign_shows_its_text_and_plays_its_sound_in_its_order(string sound, bool textFirst, string caption,
+        string shownIn, bool textAtOnce, bool soundAtOnce)
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var sign = new GameObject("Sign").AddComponent<csEventInfoMessage>();
+        sign.mMessage = "item_9_3_fish_desc";
+        sign.mSoundString = sound;
+        sign.mPrevMessage = textFirst;
+        sign._tag = caption;
+        sign.mDelayTimer = 0.5f;
+        var centre = play.Controller.mCenterMessageController!;
+        bool TextShown() => shownIn == "dialogue" ? play.Dialogue.IsShown : centre.IsShown;
+        bool SoundHeard() => sound.Length > 0 && play.Host.Audio.Plays.Any(p => p.SoundName == sound);
+
+        sign.ShowMessageEvent(play.Controller);
+        Assert.False(TextShown());
+        play.Step();
+        Assert.Equal(textAtOnce, TextShown());
+        Assert.Equal(soundAtOnce, SoundHeard());
+        play.StepSeconds(0.55f);
+        Assert.True(TextShown());
+        Assert.Equal(sound.Length > 0, SoundHeard());
+        Assert.False(shownIn == "dialogue" ? centre.IsShown : play.Dialogue.IsShown);
+        if (shownIn == "caption")
+            Assert.Equal("black_cover", centre.mUiSprite!.SpriteName);
+        var text = shownIn == "dialogue" ? play.Dialogue.mCurrentString : centre.mCurrentString;
+        Assert.Equal(LO.String("item_9_3_fish_desc"), text);
+    }
+
     [Fact]
     public void The_two_text_sign_reads_its_game_state_key()
     {
