@@ -7,6 +7,10 @@ namespace Brimzo.Game;
 /// </summary>
 public static class PlayHudLayout
 {
+    public const string SkipKey = "text_play_skip";
+    public const string GameOverKey = "text_play_game_over";
+    public const float SkipWidth = 170f;
+
     public static GameObject BuildShadow(GameObject uiRoot)
     {
         var root = PlayUi.Layer(uiRoot, "ShadowLayer", 5);
@@ -77,11 +81,14 @@ public static class PlayHudLayout
     public static csSkipButton BuildSkip(GameObject uiRoot, csPlayGameController controller, csPopupMessage dialogue)
     {
         var root = PlayUi.Layer(uiRoot, "SkipLayer", 60);
-        var node = PlayUi.Node(root, "SkipButton", 470f, 316f);
+        var node = PlayUi.Node(root, "SkipButton", 466f, 316f);
         var skip = node.AddComponent<csSkipButton>();
-        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, 0f, 0f, 150f, 56f, 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
+        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, 0f, 0f, SkipWidth, 56f, 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
         button.PadBindings.Add(GamepadButton.Start);
-        PlayUi.Caption(button, "SKIP >>", 26f, PlayUi.Ink);
+        var caption = PlayUi.Caption(button, "", 26f, PlayUi.Ink);
+        var text = LO.String(SkipKey) + " >>";
+        csLabelFit.Apply(caption, text, 26f, SkipWidth - 24f, 44f);
+        caption.Text = text;
         skip.mPlayController = controller;
         skip.mMessagePopup = dialogue.GameObject;
         return skip;
@@ -91,7 +98,8 @@ public static class PlayHudLayout
     {
         var root = PlayUi.Layer(uiRoot, "GameOverPanel", 50);
         PlayUi.Dim(root, 0.8f);
-        var title = PlayUi.Label(root, "Title", "GAME OVER", 0f, 20f, 72f, Color.FromBytes(236, 95, 103), 2, Pivot.Center);
+        var title = PlayUi.Label(root, "Title", "", 0f, 20f, 72f, Color.FromBytes(236, 95, 103), 2, Pivot.Center, 1100f, TextAlignment.Center);
+        title.GameObject.AddComponent<csLabelConvert>().mKEYString = GameOverKey;
         title.Effect = TextEffect.Outline;
         PlayUi.Animate(root, PlaySceneAnimations.PopIn(0.6f, endEvent: false));
         root.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
@@ -55,11 +56,16 @@ public sealed class PlayHost : IDisposable
     private readonly List<string> _errors = new();
     private readonly Action<MLogLevel, LogCategory, string, object?, Exception?> _previousSink;
 
-    public PlayHost(string startMark = "", Action<PlayHost>? beforeStart = null, string startMap = MapA)
+    public PlayHost(string startMark = "", Action<PlayHost>? beforeStart = null, string startMap = MapA, SystemLanguage? language = null)
     {
         foreach (var name in new[] { MapA, MapB, Lane })
             _maps.Write(name + "_source", RoomRows);
-        Host = new GameTestHost(p => p.Preferences.SetString("unused", ""));
+        Host = new GameTestHost(p =>
+        {
+            p.Preferences.SetString("unused", "");
+            if (language is { } l)
+                ((FakeDeviceInfo)p.Device).SystemLanguage = l;
+        });
         MapLoader.AddFolder(Host.Runtime, _maps.Folder);
         foreach (var name in new[] { MapA, MapB, Lane })
             ServeWithRecorder(name, name + "_source");

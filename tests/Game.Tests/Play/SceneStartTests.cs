@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brimzo.Engine;
+using Brimzo.Engine.Platform;
+using Brimzo.Engine.UI;
 
 namespace Brimzo.Game.Tests.Play;
 
@@ -21,5 +24,26 @@ public class SceneStartTests
         Assert.Equal(new Vector2(5, 6), play.Player.mCurrentIndex);
         Assert.True(play.Player.mIsEnable);
         Assert.Equal("default", play.Controller.mIsLoadMode);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Korean, "건너뛰기 >>", "게임 오버")]
+    [InlineData(SystemLanguage.German, "Überspringen >>", "Spiel vorbei")]
+    [InlineData(SystemLanguage.Russian, "Пропустить >>", "Игра окончена")]
+    [InlineData(SystemLanguage.English, "Skip >>", "Game Over")]
+    public void The_skip_button_and_the_game_over_title_speak_the_players_language_and_fit(SystemLanguage language, string skip, string gameOver)
+    {
+        using var play = new PlayHost(language: language);
+        var caption = play.Host.Find("SkipButton")!.GetComponentsInChildren<UILabel>().Single();
+        Assert.Equal(skip, caption.Text);
+        Assert.True(caption.PrintedSize.X <= PlayHudLayout.SkipWidth - 24f + 0.5f, $"'{skip}' is {caption.PrintedSize.X} wide");
+        Assert.Single(caption.Lines);
+
+        play.Runtime.Scenes.Register("SceneMain", _ => new GameObject("MainMenu"));
+        play.WaitUntilPlayable();
+        play.Controller.ShowGameOverPanel();
+        play.Step();
+        var title = play.Controller.mGameOverPanel!.GetComponentsInChildren<UILabel>().Single();
+        Assert.Equal(gameOver, title.Text);
     }
 }
