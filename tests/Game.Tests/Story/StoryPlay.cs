@@ -140,11 +140,12 @@ public sealed class StoryPlay : IDisposable
         while (true)
         {
             pages.Add(Page);
-            var left = Dialogue.mMessageContainer.Count;
-            // The first press shows the whole page, the second turns it.
-            for (var i = 0; i < 4 && Dialogue.IsShown && Dialogue.mMessageContainer.Count == left; i++)
+            var open = Dialogue.mMessageContainer;
+            var left = open.Count;
+            // The first press shows the whole page, the second turns it. A popup opened again holds a list of its own.
+            for (var i = 0; i < 4 && Dialogue.IsShown && ReferenceEquals(open, Dialogue.mMessageContainer) && open.Count == left; i++)
                 Host.Press(Key.Z);
-            if (!Dialogue.IsShown || Dialogue.mMessageContainer.Count > left)
+            if (!Dialogue.IsShown || !ReferenceEquals(open, Dialogue.mMessageContainer))
                 return pages;
             Assert.True(Dialogue.mMessageContainer.Count < left, "The page did not turn.");
         }
