@@ -18,7 +18,18 @@ public sealed class Journey : IDisposable
         ("UP", Key.Up, 0, -1), ("DOWN", Key.Down, 0, 1), ("LEFT", Key.Left, -1, 0), ("RIGHT", Key.Right, 1, 0),
     };
 
-    private Journey(StoryPlay play) => Play = play;
+    private readonly HashSet<string> _standIns;
+
+    private Journey(StoryPlay play, HashSet<string> standIns)
+    {
+        Play = play;
+        _standIns = standIns;
+    }
+
+    /// <summary>Whether the map is a stand-in rather than a shipped map.</summary>
+    public bool IsStandIn(string map) => _standIns.Contains(map);
+
+    public IReadOnlyCollection<string> StandIns => _standIns;
 
     public StoryPlay Play { get; }
 
@@ -28,9 +39,9 @@ public sealed class Journey : IDisposable
     /// <summary>A new game, from the city flat.</summary>
     public static Journey NewGame()
     {
-        var play = new StoryPlay(StandInWorld.Write(), "Brimzo_citiroom_generated", (5, 6));
+        var play = new StoryPlay(StandInWorld.Write(out var standIns), "Brimzo_citiroom_generated", (5, 6));
         RegisterTitle(play);
-        return new Journey(play);
+        return new Journey(play, standIns);
     }
 
     /// <summary>A game saved on <paramref name="map"/> at <paramref name="cell"/> with these game-state texts, continued.</summary>
@@ -38,9 +49,9 @@ public sealed class Journey : IDisposable
     {
         // A slot saved by a running game holds the opening's mark and the first piece of land.
         var saved = new[] { ("Event_Prologue_Showed", "Y"), ("GroundStateOpened_1", "Y") }.Concat(data).ToArray();
-        var play = StoryPlay.Continue(StandInWorld.Write(), map, cell, saved);
+        var play = StoryPlay.Continue(StandInWorld.Write(out var standIns), map, cell, saved);
         RegisterTitle(play);
-        var journey = new Journey(play);
+        var journey = new Journey(play, standIns);
         play.WaitUntilPlayable();
         return journey;
     }
@@ -223,9 +234,11 @@ public sealed class Journey : IDisposable
         var seen = new List<string>();
         var next = 0;
         var quiet = 0;
-        for (var guard = 0; guard < 4000 && quiet < 40; guard++)
+        // Quiet means no popup for a moment while the pad is back, or for a long while when it is not (a cover,
+        // a walk or an event under way keeps it away).
+        for (var guard = 0; guard < 6000; guard++)
         {
-            if (!InPlayScene)
+            if (!InPlayScene || quiet >= (Play.PadShown ? 40 : 300))
                 break;
             var c = Play.Controller;
             if (c.mMessagePopupController!.IsShown)
@@ -248,10 +261,16 @@ public sealed class Journey : IDisposable
             }
             else if (c.mTutorialController is { } tutorial && tutorial.GameObject.ActiveSelf)
                 Play.Host.Press(Key.Escape);
+            else if (c.mBlackCoverUnderUI?.mListener != null || c.mBlackCoverComponent!.IsBlocking)
+            {
+                // A cover is coming or going; its end carries the scene on.
+                Play.Step();
+                continue;
+            }
             else
             {
                 // A panel of the interface (a shop, a list) holds the pad: close it as the player does.
-                if (quiet == 20 && !Play.PadShown && Map != "Brimzo_ham_generated" && !c.mBlackCoverComponent!.IsBlocking && c.mGamePadController!.mEnableJoyPad)
+                if (quiet == 240 && !Play.PadShown && Map != "Brimzo_ham_generated" && !c.mBlackCoverComponent!.IsBlocking && c.mGamePadController!.mEnableJoyPad)
                     Play.Host.Press(Key.Escape);
                 quiet++;
                 Play.Step();

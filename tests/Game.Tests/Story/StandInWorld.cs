@@ -76,15 +76,19 @@ public static class StandInWorld
     private static int FigureIdOf(int index) => 51 + index;
 
     /// <summary>Writes a stand-in for every story map that the game does not ship; returns the folder's owner.</summary>
-    public static MapFixtures Write()
+    public static MapFixtures Write() => Write(out _);
+
+    public static MapFixtures Write(out HashSet<string> standIns)
     {
+        standIns = new HashSet<string>();
         var maps = new MapFixtures();
         var links = ShippedLinks();
         var shipped = Path.Combine(GameContent.FindContentDirectory(), MapLoader.ContentFolder);
         foreach (var plan in s_plans)
         {
-            if (MapLoader.MapFile(shipped, plan.Map) != null)
+            if (HoldsEverything(MapLoader.MapFile(shipped, plan.Map), plan.Things.Select(t => t.Components.Split(", ")[^1])))
                 continue;
+            standIns.Add(plan.Map);
             var objects = new List<FixtureObject>();
             var cells = new Dictionary<(int, int), char>();
             var nextDoor = 100;
@@ -123,14 +127,42 @@ public static class StandInWorld
                 .Select(y => new string(Enumerable.Range(0, plan.Width).Select(x => cells.GetValueOrDefault((x, y), '.')).ToArray())).ToArray();
             maps.Write(plan.Map, rows, objects, properties);
         }
-        if (MapLoader.MapFile(shipped, StoryStageHamsterRoom) == null)
+        if (!HoldsEverything(MapLoader.MapFile(shipped, StoryStageHamsterRoom), new[] { "csEventObject_deriva", "csEventObject_Bab", "csEventObject_Cup" }))
+        {
+            standIns.Add(StoryStageHamsterRoom);
             WriteHamsterRoom(maps);
+        }
         return maps;
+    }
+
+    /// <summary>
+    /// Whether a shipped map holds every story object the story needs on it. One that lacks some (a map still
+    /// being made) is stood in for as a whole; the content checks of the shipped maps tell what it lacks.
+    /// </summary>
+    private static bool HoldsEverything(string? file, IEnumerable<string> components)
+    {
+        if (file == null)
+            return false;
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        var found = new HashSet<string>();
+        foreach (var layer in doc.RootElement.GetProperty("layers").EnumerateArray())
+        {
+            if (!layer.TryGetProperty("objects", out var objects))
+                continue;
+            foreach (var o in objects.EnumerateArray())
+                foreach (var name in new[] { "type", "class" })
+                    if (o.TryGetProperty(name, out var type) && type.GetString() is { } list)
+                        found.UnionWith(list.Split(',', StringSplitOptions.TrimEntries));
+        }
+        return components.All(found.Contains);
     }
 
     private const string StoryStageHamsterRoom = "Brimzo_ham_generated";
 
-    /// <summary>The hamster's room: the five poses, the bowl and the cup the room fills, and its four touch objects.</summary>
+    /// <summary>
+    /// The hamster's room: the five poses, the bowl and the cup the room fills, and its four touch objects. The
+    /// stand-in's bowl and cup are drawn full; <see cref="EmptyBowls"/> empties them as the shipped room starts.
+    /// </summary>
     private static void WriteHamsterRoom(MapFixtures maps)
     {
         var objects = new List<FixtureObject>();
@@ -148,6 +180,12 @@ public static class StandInWorld
             ("script", "string", "csTileMap_ham"), ("mDerivaShower", "object", 10), ("mDerivaEat", "object", 11), ("mDerivaDrink", "object", 12),
             ("mDerivaSleep", "object", 13), ("mDerivaDefault", "object", 14), ("mBabObject", "object", 20), ("mWaterCupObject", "object", 21),
         });
+    }
+
+    public static void EmptyBowls(csTileMap_ham room)
+    {
+        room.mBabObject?.SetActive(false);
+        room.mWaterCupObject?.SetActive(false);
     }
 
     /// <summary>The doors of the shipped link table: map and cell of each.</summary>

@@ -1,0 +1,169 @@
+using Brimzo.Engine;
+using Brimzo.Game.Tests.Affection;
+
+namespace Brimzo.Game.Tests.Story;
+
+/// <summary>
+/// One game from its first screen: the opening, the three errands, the first fishing and the old farm, then
+/// every love story to its ending, each ending followed by the title and the saved game continued. Every
+/// ending picture and every situation picture of the album must have been shown and unlocked on the way.
+/// </summary>
+public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    public static readonly string[] AlbumPictures =
+    {
+        "ui_album_ending_im1", "ui_album_ending_im2", "ui_album_ending_im3", "ui_album_ending_im4", "ui_album_ending_im5",
+        "ui_album_ending_im6", "ui_album_ending_im7", "ui_album_ending_im8", "ui_album_situation_illustration1",
+        "ui_album_situation_illustration2", "ui_album_situation_illustration3", "ui_album_situation_illustration4",
+        "ui_album_situation_illustration5",
+    };
+
+    private const string MyRoom = "Brimzo_myroom_generated";
+    private const string Farm = "TileMap_5_1_generated";
+
+    [Fact]
+    public void From_a_new_game_every_ending_and_situation_picture_is_reached()
+    {
+        using var j = Journey.NewGame();
+        output.WriteLine("Stood in for: " + string.Join(", ", j.StandIns.Order()));
+        Opening(j);
+        Errands.RiceCake(j);
+        Errands.WaterBottle(j);
+        Fishing(j);
+        Errands.Fruit(j, Errands.PassGameTime);
+        OldFarm(j);
+
+        // The road north of the square opens with the farm's event, and with it the cave mouth.
+        Ending<csEventObject_Dog>(j, "dog", "TileMap_1_1_generated");
+        Ending<csEventObject_Cat>(j, "cat", "TileMap_1_2_generated");
+        Ending<csEventObject_Bear>(j, "bear", "TileMap_4_1_generated");
+        Ending<csEventObject_SeaKing>(j, "king", "TileMap_3_8_generated");
+        // The ghost's first ending needs the wolf fond of her; the wolf's own ending then leaves it at 0.
+        j.Play.Store.SetString("wolf_love_count", "51");
+        Ending<csEventObject_Ghost>(j, "ghost", Farm);
+        Ending<csEventObject_Wolf>(j, "wolf", Farm);
+        Ending<csEventObject_Ghost>(j, "ghost", Farm);
+        Hamster(j);
+
+        foreach (var picture in AlbumPictures)
+        {
+            Assert.Contains("picture " + picture, j.Seen);
+            Assert.Equal("Y", j.Play.Store.GetString(picture + "_Clear"));
+        }
+    }
+
+    /// <summary>The opening plays by itself from the city flat to her room; the player only reads.</summary>
+    private static void Opening(Journey j)
+    {
+        for (var guard = 0; guard < 200 && !(j.Map == MyRoom && j.Play.State.GetStringData("Event_Prologue_Showed") == "Y"); guard++)
+        {
+            j.Through();
+            j.Play.StepSeconds(0.5f);
+        }
+        Assert.Equal(("Y", MyRoom), (j.Play.State.GetStringData("Event_Prologue_Showed"), j.Map));
+        Assert.Contains("picture ui_album_situation_illustration5", j.Seen);
+        j.Play.AssertFree();
+    }
+
+    /// <summary>The Witch's fishing rod at the lake: the first time its picture, then the catch in the mini game.</summary>
+    private static void Fishing(Journey j)
+    {
+        // Bought in the Witch's shop.
+        j.Play.Give("item_fishing_stick", 1);
+        j.GoTo(Errands.Lake);
+        j.Use<csEventObject_Lake>("item_fishing_stick");
+        Assert.Equal(new[] { "picture ui_album_situation_illustration2" }, j.Through());
+        var game = j.Play.Controller.mMiniGameController!;
+        j.Play.WaitUntil(() => game.IsShown, 5f, "the fishing game");
+        // The fish only counts while it is up out of the water.
+        var fish = game.mFishButton!;
+        while (game.IsShown)
+        {
+            j.Play.WaitUntil(() => fish.Transform.LocalPosition.Y > 0f || !game.IsShown, 3f, "the fish to come up");
+            if (game.IsShown)
+                j.Play.Host.Tap(fish);
+        }
+        Assert.Equal(new[] { LO.String("text_1639") }, j.Through());
+        Assert.Equal(1, j.Play.Count("item_9_3_fish"));
+    }
+
+    /// <summary>Over the bridge to the old farm: its picture on the first visit, its event on the way in.</summary>
+    private static void OldFarm(Journey j)
+    {
+        var before = j.Seen.Count;
+        j.GoTo(Farm);
+        j.Through();
+        var arrival = j.Seen.Skip(before).ToList();
+        Assert.Equal(new[] { "picture ui_album_situation_illustration1", LO.String("text_1635") }, arrival);
+        j.StepOnto<csEventPassTile>();
+        var farmEvent = j.Through();
+        Assert.Equal(new[] { "picture ui_album_situation_illustration4", LO.String("text_1636") }, farmEvent);
+        Assert.Equal("Y", j.Play.State.GetStringData(csTileMap_ghost.EventSeenKey));
+    }
+
+    /// <summary>
+    /// A love story to its end: dressed as the character likes, its points brought to two below full as a
+    /// player's many meals would, the last band before the end seen; one more meal, the ending with its
+    /// picture, the title, and the saved game continued in her room.
+    /// </summary>
+    private static void Ending<T>(Journey j, string name, string map) where T : csLoveCharacterBase
+    {
+        var story = LoveBandTableTests.Of(name).Story;
+        j.GoTo(map);
+        if (typeof(T) == typeof(csEventObject_Ghost) || typeof(T) == typeof(csEventObject_Wolf))
+            WaitForVisitor<T>(j);
+        j.Play.State.SetStringData(csLoveCharacterBase.CostumeKey, story.Costume!, false);
+        j.Play.Store.SetString(story.LoveKey, (LoveStory.FullLove - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        j.Play.State.SetStringData(story.MarkerKey, story.Bands[^2].Marker!, false);
+        var food = story.Foods[0];
+        if (j.Play.Count(food) == 0)
+            j.Play.Give(food, 1);
+
+        j.Use<T>(food);
+        var seen = j.Through();
+        Assert.Equal(LO.String("text_1578"), seen[0]);
+        Assert.Contains(seen, s => s.StartsWith("picture ui_album_ending_im", StringComparison.Ordinal));
+        j.ContinueFromTitle();
+        Assert.Equal((MyRoom, "0"), (j.Map, j.Play.Store.GetString(story.LoveKey)));
+    }
+
+    /// <summary>The ghost and the wolf come to the farm by chance: she goes out and back until the one she seeks is there.</summary>
+    private static void WaitForVisitor<T>(Journey j) where T : csLoveCharacterBase
+    {
+        for (var visit = 0; visit < 400; visit++)
+        {
+            var (visitor, _, _) = j.Find<T>();
+            if (visitor is IShownOnTile { ShownObject: { ActiveSelf: true } })
+                return;
+            j.GoTo("TileMap_5_3_generated");
+            j.GoTo(Farm);
+        }
+        throw new Xunit.Sdk.XunitException(typeof(T).Name + " never came to the farm.");
+    }
+
+    /// <summary>Through the cage into the hamster's room; its last meal there, its ending, and back in her room.</summary>
+    private static void Hamster(Journey j)
+    {
+        var story = DerivaLoveStory.Story;
+        j.GoTo(MyRoom);
+        j.Talk<csEventObject_DerivaCage>();
+        j.Through(0);
+        j.Play.WaitUntil(() => j.Map == csEventObject_DerivaCage.HamsterRoom && !j.Play.Controller.mBlackCoverComponent!.IsBlocking, 10f, "the hamster's room");
+        j.Through();
+        if (j.IsStandIn(j.Map))
+            StandInWorld.EmptyBowls(j.Play.Controller.mMapContainer!.GetComponent<csTileMap_ham>()!);
+        j.Play.Store.SetString(story.LoveKey, (LoveStory.FullLove - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        j.Play.State.SetStringData(story.MarkerKey, story.Bands[^2].Marker!, false);
+        j.Play.Give("item_4_1_sunflower_seed", 1);
+
+        var bowl = j.Play.Controller.mMapContainer!.GetComponentsInChildren<csEventObject_Bab>().Single();
+        var camera = csHamsterRoomTouch.GameCamera(j.Play.Controller)!;
+        j.Play.Host.TapScreen(camera.WorldToScreenPoint(bowl.Transform.Position));
+        Assert.Equal(LO.String("text_1578"), j.Play.ReadMessage());
+        // Back in its own pose, the hamster plays the band it has reached.
+        j.Play.WaitUntil(() => j.Play.DialogueShown, 8f, "the hamster's last band");
+        Assert.Contains("picture ui_album_ending_im1", j.Through());
+        j.ContinueFromTitle();
+        Assert.Equal(MyRoom, j.Map);
+    }
+}
