@@ -1,3 +1,4 @@
+using Brimzo.Engine;
 using Brimzo.Game.Tests.Affection;
 
 namespace Brimzo.Game.Tests.Characters;
@@ -5,13 +6,24 @@ namespace Brimzo.Game.Tests.Characters;
 /// <summary>The Witch before and after grandmother's rice cake.</summary>
 public class WitchTests
 {
+    /// <summary>The play scene's shop, closed, as the Witch finds it through the controller.</summary>
+    private static csCashStorePopupController Shop(StoryStage stage)
+    {
+        var shop = new GameObject("ShopStandIn").AddComponent<csCashStorePopupController>();
+        shop.GameObject.SetActive(false);
+        stage.Controller.mCashPopupController = shop;
+        return shop;
+    }
+
     [Fact]
-    public void Before_the_rice_cake_she_only_greets_and_given_it_she_takes_it_marks_the_errand_and_keeps_shop()
+    public void Before_the_rice_cake_she_only_greets_and_given_it_she_takes_it_marks_the_errand_and_opens_her_shop()
     {
         using var stage = new StoryStage("csEventObject_Witch");
+        var shop = Shop(stage);
         Assert.Equal("conversation: text_witch_1 witch_basic", stage.Act()?.ToString());
         stage.Finish();
         stage.AssertPlayerFree();
+        Assert.False(shop.IsShown);
         Assert.Null(stage.Use("item_9_3_fish"));
 
         stage.Give("item_3_1_dduck");
@@ -19,12 +31,16 @@ public class WitchTests
         Assert.Equal(17, talk.Texts.Count);
         Assert.Equal(("text_witch_2", "so_basic"), talk.Lines.ElementAt(1));
         Assert.Equal(("text_witch_26", "witch_basic"), talk.Lines.Last());
-        Assert.Equal(("", 1), (stage.State.GetStringData("Event_Cat_First_Enabled"), stage.Count("item_3_1_dduck")));
-        stage.Finish();
+        Assert.Equal(("", 1, false), (stage.State.GetStringData("Event_Cat_First_Enabled"), stage.Count("item_3_1_dduck"), shop.IsShown));
+        Assert.Null(stage.Finish());
         Assert.Equal(("Y", "Y", 0), (stage.State.GetStringData("QuestGrandMom_Type_1_Done"), stage.State.GetStringData("Event_Cat_First_Enabled"), stage.Count("item_3_1_dduck")));
+        // The shop opens at once, on its magic page.
+        Assert.Equal((true, csCashStorePopupController.CashStoreType.Type_Magic), (shop.IsShown, shop.mCurrentType));
 
-        // From now on she runs her shop instead of talking.
+        // From now on she keeps shop instead of talking.
+        shop.GameObject.SetActive(false);
+        stage.Controller.ShowKeyPad();
         Assert.Null(stage.Act());
-        Assert.NotEqual("conversation: text_witch_1 witch_basic", stage.Current()?.ToString());
+        Assert.Equal((true, csCashStorePopupController.CashStoreType.Type_Magic), (shop.IsShown, shop.mCurrentType));
     }
 }

@@ -241,6 +241,12 @@ public sealed class Journey : IDisposable
             if (!InPlayScene || quiet >= (Play.PadShown ? 40 : 300))
                 break;
             var c = Play.Controller;
+            if (c.mBlackCoverComponent!.IsBlocking)
+            {
+                // The screen cover of a map change lies over everything until it lifts.
+                Play.Step();
+                continue;
+            }
             if (c.mMessagePopupController!.IsShown)
                 seen.AddRange(Play.ReadDialogue().Select(p => p.Text));
             else if (c.mSelectPopupController!.IsShown)
@@ -261,7 +267,7 @@ public sealed class Journey : IDisposable
             }
             else if (c.mTutorialController is { } tutorial && tutorial.GameObject.ActiveSelf)
                 Play.Host.Press(Key.Escape);
-            else if (c.mBlackCoverUnderUI?.mListener != null || c.mBlackCoverComponent!.IsBlocking)
+            else if (c.mBlackCoverUnderUI?.mListener != null)
             {
                 // A cover is coming or going; its end carries the scene on.
                 Play.Step();
