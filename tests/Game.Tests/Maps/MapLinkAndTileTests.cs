@@ -119,4 +119,28 @@ public class MapLinkAndTileTests
         play.Step(2);
         Assert.Equal("BGS_Stair_dark", csBGMManager.GetInstance().mCurrentPlaySound);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_point_opens_the_slot_list_to_save_in_when_stepped_on_or_acted_on(bool stepOn)
+    {
+        csSaveLoadController? list = null;
+        using var play = StoryPlay.OnMap("savepoint", new[] { ".E." }, (0, 0), new[]
+        {
+            new FixtureObject(1, "save", "csItemHaveEvent, csEventSavePoint", 1, 0, ("mEventType", "string", "SAVE")),
+        }, p =>
+        {
+            list = new GameObject("SlotList").AddComponent<csSaveLoadController>();
+            list.GameObject.SetActive(false);
+            p.Controller.mSaveLoadController = list;
+        });
+        Assert.Same(list, play.On<csEventSavePoint>(1, 0).mSaveController);
+        Assert.False(list!.IsShown);
+        if (stepOn)
+            play.Walk(Brimzo.Engine.Input.Key.Right);
+        else
+            play.Act();
+        Assert.Equal((true, csSaveLoadController.SaveMode), (list.IsShown, list.mTypeSaveLoad));
+    }
 }
