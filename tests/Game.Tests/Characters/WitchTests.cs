@@ -44,3 +44,38 @@ public class WitchTests
         Assert.Equal((true, csCashStorePopupController.CashStoreType.Type_Magic), (shop.IsShown, shop.mCurrentType));
     }
 }
+
+/// <summary>The Witch's and grandmother's lines against the language table.</summary>
+public class StoryCharacterLinesTests
+{
+    public static TheoryData<string> Shows()
+    {
+        var data = new TheoryData<string>();
+        foreach (var field in typeof(GrandMotherLines).GetFields().Where(f => f.FieldType == typeof(LoveShow)))
+            data.Add("GrandMotherLines." + field.Name);
+        data.Add("csEventObject_Witch.Greeting");
+        data.Add("csEventObject_Witch.RiceCakeTalk");
+        return data;
+    }
+
+    private static LoveShow Of(string name)
+    {
+        var (type, field) = (name.Split('.')[0], name.Split('.')[1]);
+        var owner = type == nameof(GrandMotherLines) ? typeof(GrandMotherLines) : typeof(csEventObject_Witch);
+        return (LoveShow)owner.GetField(field)!.GetValue(null)!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shows))]
+    public void Every_line_is_a_text_of_the_table_spoken_by_a_known_speaker(string name)
+    {
+        var shown = LoveTableWalk.Expected(Of(name));
+        var keys = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameContent.FindContentDirectory(), "TableData", "language_table_mix.json")))
+            .RootElement.EnumerateArray().Select(r => r.GetProperty("key").GetString()).ToHashSet();
+        Assert.NotEmpty(shown.Texts);
+        Assert.All(shown.Texts, t => Assert.Contains(t, keys));
+        using var host = new Support.GameTestHost();
+        var popup = new GameObject("Dialogue").AddComponent<csPopupMessage>();
+        Assert.All(shown.Portraits.Where(p => p.Length > 0), p => Assert.NotNull(popup.GetSpeaker(p)));
+    }
+}
