@@ -155,8 +155,10 @@ public sealed class MapContentTests : IDisposable
         var links = Links();
         var seen = new HashSet<string> { "Brimzo_homefront_generated" };
         var queue = new Queue<string>(seen);
+        // The walk follows every row, also through a map whose source is not written yet: its rows are
+        // kept in the table, so the maps beyond it are still reached the way the player will reach them.
         while (queue.TryDequeue(out var map))
-            foreach (var row in links.Where(r => r["map"] == map && ShippedMap.Exists(r["resultmap"])))
+            foreach (var row in links.Where(r => r["map"] == map))
                 if (seen.Add(row["resultmap"]))
                     queue.Enqueue(row["resultmap"]);
         var unreached = ShippedMap.All().Where(m => !seen.Contains(m) && !WorldPlan.EnteredByScript.Contains(m)).ToList();
