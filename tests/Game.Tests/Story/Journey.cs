@@ -70,7 +70,9 @@ public sealed class Journey : IDisposable
 
     private csTileInfo? Info(int x, int y) => Play.Map.GetTileObjectIndex(x, y)?.GetComponent<csTileInfo>();
 
-    private bool Walkable(int x, int y) => Info(x, y) is { mEnableMove: true, mHaveEvent: false };
+    /// <summary>Free floor, and the pass tiles on the way that a player walks over (the old farm's gate).</summary>
+    private bool Walkable(int x, int y)
+        => Info(x, y) is { mEnableMove: true } info && (!info.mHaveEvent || info.GetComponent<csEventPassTile>() != null);
 
     /// <summary>The cell of the first tile on this map that carries a <typeparamref name="T"/>, and the component.</summary>
     public (T Thing, int X, int Y) Find<T>(Func<T, bool>? which = null) where T : Component
