@@ -32,6 +32,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Fishing(j);
         Errands.Fruit(j, Errands.PassGameTime);
         OldFarm(j);
+        Provisions(j);
 
         // The road north of the square opens with the farm's event, and with it the cave mouth.
         Ending<csEventObject_Dog>(j, "dog", "TileMap_1_1_generated");
@@ -102,9 +103,9 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A love story to its end: dressed as the character likes, its points brought to two below full as a
-    /// player's many meals would, the last band before the end seen; one more meal, the ending with its
-    /// picture, the title, and the saved game continued in her room.
+    /// A love story to its end: dressed as the character likes (the costume from the shop), its points brought
+    /// to two below full as a player's many meals would, the last band before the end seen; one more meal of the
+    /// food she has gathered, the ending with its picture, the title, and the saved game continued in her room.
     /// </summary>
     private static void Ending<T>(Journey j, string name, string map) where T : csLoveCharacterBase
     {
@@ -115,9 +116,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         j.Play.State.SetStringData(csLoveCharacterBase.CostumeKey, story.Costume!, false);
         j.Play.Store.SetString(story.LoveKey, (LoveStory.FullLove - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         j.Play.State.SetStringData(story.MarkerKey, story.Bands[^2].Marker!, false);
-        var food = story.Foods[0];
-        if (j.Play.Count(food) == 0)
-            j.Play.Give(food, 1);
+        var food = story.Foods.First(f => j.Play.Count(f) > 0);
 
         j.Use<T>(food);
         var seen = j.Through();
@@ -127,18 +126,108 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal((MyRoom, "0"), (j.Map, j.Play.Store.GetString(story.LoveKey)));
     }
 
-    /// <summary>The ghost and the wolf come to the farm by chance: she goes out and back until the one she seeks is there.</summary>
-    private static void WaitForVisitor<T>(Journey j) where T : csLoveCharacterBase
+    /// <summary>
+    /// The ghost, the wolf and the farm animals come to the farm by chance: she goes out and back until one of
+    /// those she seeks is there.
+    /// </summary>
+    private static void WaitForVisitor<T>(Journey j) where T : Component
     {
         for (var visit = 0; visit < 400; visit++)
         {
-            var (visitor, _, _) = j.Find<T>();
-            if (visitor is IShownOnTile { ShownObject: { ActiveSelf: true } })
+            if (Visiting<T>(j))
                 return;
             j.GoTo("TileMap_5_3_generated");
             j.GoTo(Farm);
         }
         throw new Xunit.Sdk.XunitException(typeof(T).Name + " never came to the farm.");
+    }
+
+    private static bool Visiting<T>(Journey j) where T : Component
+    {
+        try
+        {
+            j.Find<T>(Shown);
+            return true;
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Shown<T>(T thing) => thing is IShownOnTile { ShownObject: { ActiveSelf: true } };
+
+    /// <summary>
+    /// The food of every love story, each from its source: the farm's chicken and pig with the bird gun, the
+    /// field's fruits from the seeds, the fried chicken from the kitchen range, a seed from the sunflower. The
+    /// bird gun and the seeds come from the Witch's shop.
+    /// </summary>
+    private static void Provisions(Journey j)
+    {
+        j.Play.Give(csLoveCharacterBase.BirdGun, 1);
+        foreach (var seed in new[] { "item_little_seed", "item_honey_seed", "item_clam_seed" })
+            j.Play.Give(seed, 1);
+
+        Hunt<csEventObject_Chicken>(j, "text_8_5", "item_8_1_chicken");
+        Hunt<csEventObject_Pig>(j, "text_8_6", "item_8_2_pork");
+
+        j.GoTo(Errands.HomeFront);
+        Grow(j, ("item_little_seed", "item_fruit_default", 1), ("item_honey_seed", "item_fruit_honey", 2));
+        Grow(j, ("item_clam_seed", "item_fruit_clam", 3));
+        j.Talk<csEventObject_SunFlower>();
+        Assert.Contains(LO.String("text_4_1"), j.Through(0));
+        Assert.Equal(1, j.Play.Count("item_4_1_sunflower_seed"));
+
+        j.GoTo(Errands.Home);
+        Take<csEventObject_Pot>(j, "item_3_4_fry_pot");
+        Take<csEventObject_Oil>(j, "item_3_3_oil");
+        foreach (var item in new[] { "item_3_4_fry_pot", "item_3_3_oil", "item_8_1_chicken" })
+        {
+            j.Use<csEventObject_Range>(item);
+            j.Through();
+            Assert.Equal(0, j.Play.Count(item));
+        }
+        j.Talk<csEventObject_Range>();
+        Assert.Contains(LO.String("text_3_12"), j.Through(0));
+        Assert.Equal(1, j.Play.Count("item_add_chicken_done"));
+    }
+
+    /// <summary>A thing of the kitchen asked for and given (the yes/no idiom).</summary>
+    private static void Take<T>(Journey j, string item) where T : Component
+    {
+        j.Talk<T>();
+        j.Through(0);
+        Assert.Equal(1, j.Play.Count(item));
+    }
+
+    private static void Hunt<T>(Journey j, string shotMessage, string meat) where T : csEventObjectHuntBase
+    {
+        j.GoTo(Farm);
+        WaitForVisitor<T>(j);
+        j.Use<T>(csLoveCharacterBase.BirdGun, Shown);
+        Assert.Equal(new[] { LO.String(shotMessage) }, j.Through());
+        Assert.Equal(1, j.Play.Count(meat));
+    }
+
+    /// <summary>Plants the seeds on the field's own plots, waits out the longest growth and harvests each.</summary>
+    private static void Grow(Journey j, params (string Seed, string Fruit, int Count)[] crops)
+    {
+        var plots = new List<csEventObject_Ground>();
+        foreach (var crop in crops)
+        {
+            plots.Add(j.Use<csEventObject_Ground>(crop.Seed, g => g.IsOpenedGround() && g.mSeedType.Length == 0 && !plots.Contains(g)));
+            j.Through();
+            Assert.Equal(0, j.Play.Count(crop.Seed));
+        }
+        Errands.PassGameTime(900);
+        j.Play.StepSeconds(1.1f);
+        for (var i = 0; i < crops.Length; i++)
+        {
+            var plot = plots[i];
+            j.Talk<csEventObject_Ground>(g => g == plot);
+            j.Through();
+            Assert.Equal(crops[i].Count, j.Play.Count(crops[i].Fruit));
+        }
     }
 
     /// <summary>Through the cage into the hamster's room; its last meal there, its ending, and back in her room.</summary>
@@ -154,7 +243,6 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
             StandInWorld.EmptyBowls(j.Play.Controller.mMapContainer!.GetComponent<csTileMap_ham>()!);
         j.Play.Store.SetString(story.LoveKey, (LoveStory.FullLove - 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         j.Play.State.SetStringData(story.MarkerKey, story.Bands[^2].Marker!, false);
-        j.Play.Give("item_4_1_sunflower_seed", 1);
 
         var bowl = j.Play.Controller.mMapContainer!.GetComponentsInChildren<csEventObject_Bab>().Single();
         var camera = csHamsterRoomTouch.GameCamera(j.Play.Controller)!;
