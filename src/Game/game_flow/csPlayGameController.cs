@@ -68,6 +68,9 @@ public partial class csPlayGameController : csEventReceiver
     /// <summary>The map that has already been told "SettingDoneListener" (each map hears it once).</summary>
     private GameObject? mSettingDoneMap;
 
+    /// <summary>Tile and facing of the player that <see cref="Recompose"/> replaced, until a change places the new one.</summary>
+    private (Vector2 Cell, string Direction)? mReplacedPlayerPlace;
+
     public static csPlayGameController? GetInstance()
     {
         if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
@@ -324,9 +327,11 @@ public partial class csPlayGameController : csEventReceiver
             // may move again (a temporary move that did not happen must not leave her waiting for a script).
             mIsLoadMode = DefaultMode;
             mWaitLoadIndex = "0";
+            PlaceReplacedPlayer();
             mBlackCoverComponent?.HideAnimation();
             return;
         }
+        mReplacedPlayerPlace = null;
         var (mapName, cell, direction) = destination.Value;
         if (mMapContainer != null)
             Destroy(mMapContainer);
@@ -428,6 +433,8 @@ public partial class csPlayGameController : csEventReceiver
     public void Recompose()
     {
         var old = CharacterController;
+        if (old?.mTileController != null)
+            mReplacedPlayerPlace = (old.mCurrentIndex, old.mCurrCharDirection);
         var fresh = CreatePlayer();
         CameraTracking?.ChangeTarget(fresh, 100f, this, "CAMERA_SET_PROLOGUE");
         var character = fresh?.GetComponent<csCharacterController>();
@@ -441,6 +448,24 @@ public partial class csPlayGameController : csEventReceiver
         if (mPlayerObject != null)
             Destroy(mPlayerObject);
         mPlayerObject = fresh;
+    }
+
+    /// <summary>
+    /// A fresh player whose change was cancelled takes the place of the one she replaced, so she is not left
+    /// off the map.
+    /// </summary>
+    private void PlaceReplacedPlayer()
+    {
+        var character = CharacterController;
+        if (mReplacedPlayerPlace is not { } place || character == null || character.mTileController != null)
+            return;
+        mReplacedPlayerPlace = null;
+        character.mCharacterDirection = place.Direction;
+        character.mCurrCharDirection = place.Direction;
+        PlacePlayer(TileController, place.Cell);
+        // The map is built already, so she is put on her tile here rather than by the map's start.
+        character.RefreshCharacterPosition();
+        character.SetCharAnimStateCompulsionDirection("", "");
     }
 
     public void StartActionBlackCover()

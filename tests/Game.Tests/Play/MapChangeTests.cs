@@ -187,4 +187,29 @@ public class MapChangeTests
         Assert.Equal("3", play.State.GetStringData("UserCurrentMapPosX"));
         Assert.Equal("ING", play.State.GetStringData("StoryQuest_1"));
     }
+
+    [Fact]
+    public void A_fresh_player_whose_change_is_cancelled_stands_where_the_one_she_replaced_stood()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        play.Player.mCurrentIndex = new Vector2(3, 4);
+        play.Player.mCurrCharDirection = "LEFT";
+        var old = play.Controller.mPlayerObject!;
+
+        play.Controller.MoveMap("TileMap_9_9_generated", "5", "5", "DOWN");
+        play.Controller.Recompose();
+        play.WaitUntil(() => play.Controller.mIsLoadMode == "default" && !play.Cover.IsBlocking, what: "the cancelled change to end");
+        play.Step(2);
+
+        Assert.True(old.IsDestroyed);
+        var fresh = play.Player;
+        Assert.Same(play.Controller.TileController, fresh.mTileController);
+        Assert.Equal(new Vector2(3, 4), fresh.mCurrentIndex);
+        Assert.Equal("LEFT", fresh.mCurrCharDirection);
+        var tile = play.Controller.TileController!.GetTileObjectIndex(3, 4)!;
+        Assert.Equal(new Vector2(tile.Transform.Position.X, tile.Transform.Position.Y), Where(fresh));
+        Assert.True(fresh.mIsEnable);
+        Assert.Equal(play.Controller.mPlayerObject, play.Controller.TileController.mPlayerObject);
+    }
 }
