@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Xml.Linq;
 using SkiaSharp;
 using Svg.Skia;
@@ -27,12 +28,17 @@ public sealed class SvgArtSource
     private readonly XDocument _document;
     private readonly List<(string Name, XElement? Group, bool Alone, float Scale)> _pictures;
 
-    private SvgArtSource(string atlas, string origin, XDocument document, List<(string, XElement?, bool, float)> pictures)
+    // Full-size renders of the file's pictures by name, shared by the file's sources: a small copy is cut
+    // from the same render as its picture, whichever atlas is built first.
+    private readonly ConcurrentDictionary<string, Lazy<Image>> _fullSize;
+
+    private SvgArtSource(string atlas, string origin, XDocument document, List<(string, XElement?, bool, float)> pictures, ConcurrentDictionary<string, Lazy<Image>> fullSize)
     {
         Atlas = atlas;
         Origin = origin;
         _document = document;
         _pictures = pictures;
+        _fullSize = fullSize;
     }
 
     public string Atlas { get; }
@@ -67,11 +73,12 @@ public sealed class SvgArtSource
             if ((string?)v.Attribute(Art + "thumb") is { } t)
                 thumbs.Add((t, v, alone, thumbScale));
         }
-        yield return new SvgArtSource(atlas, origin, doc, own);
+        var fullSize = new ConcurrentDictionary<string, Lazy<Image>>(StringComparer.Ordinal);
+        yield return new SvgArtSource(atlas, origin, doc, own, fullSize);
         if (thumbs.Count > 0)
         {
             var thumbAtlas = (string?)root.Attribute(Art + "thumb-atlas") ?? throw new FormatException($"{origin}: thumbnails need b:thumb-atlas on the root.");
-            yield return new SvgArtSource(thumbAtlas, origin, doc, thumbs);
+            yield return new SvgArtSource(thumbAtlas, origin, doc, thumbs, fullSize);
         }
     }
 
@@ -83,33 +90,18 @@ public sealed class SvgArtSource
         var pivot = ParsePivot((string?)root.Attribute(Art + "pivot"));
         foreach (var (name, group, alone, scale) in _pictures)
         {
-            var doc = new XDocument(_document);
-            var groups = doc.Root!.Descendants().Where(e => e.Attribute(Art + "sprite") != null).ToList();
-            foreach (var g in groups)
-            {
-                var isThis = (string?)g.Attribute(Art + "sprite") == (string?)group?.Attribute(Art + "sprite");
-                if (!isThis)
-                    g.SetAttributeValue("display", "none");
-            }
-            if (alone && group != null)
-                HideAllBut(doc.Root!, groups.First(g => (string?)g.Attribute(Art + "sprite") == (string?)group.Attribute(Art + "sprite")));
-            var svgText = doc.ToString(SaveOptions.DisableFormatting);
             var every = scale < 1 ? 1f / scale : 1f;
+            var whole = MathF.Abs(every - MathF.Round(every)) < 0.01f;
+            var key = ((string?)group?.Attribute(Art + "sprite") ?? "") + (alone ? " alone" : "");
             Image image;
-            if (every > 1 && MathF.Abs(every - MathF.Round(every)) < 0.01f)
+            if (whole)
             {
                 // A small copy by a whole factor is cut from the full picture, so that its outlines survive.
-                image = Rasterise(svgText, w, h, w, h);
-                Pixelise(image, palette);
-                image = Shrink(image, (int)MathF.Round(every), palette[OutlineColour]);
+                var full = _fullSize.GetOrAdd(key, _ => new Lazy<Image>(() => RenderAt(group, alone, 1f, w, h, palette), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+                image = every > 1 ? Shrink(full, (int)MathF.Round(every), palette[OutlineColour]) : full;
             }
             else
-            {
-                var pw = Math.Max(1, (int)MathF.Round(w * scale));
-                var ph = Math.Max(1, (int)MathF.Round(h * scale));
-                image = Rasterise(svgText, pw, ph, w, h);
-                Pixelise(image, palette);
-            }
+                image = RenderAt(group, alone, scale, w, h, palette);
             yield return new ArtSprite(Atlas, name, image) { Pivot = pivot, PixelsPerUnit = ArtScale.WorldPixelsPerUnit, Origin = Origin };
         }
     }
@@ -184,6 +176,26 @@ public sealed class SvgArtSource
                 defs.Add(new XElement(d));
             }
         }
+    }
+
+    /// <summary>The drawing with only <paramref name="group"/> of the marked groups shown, rendered and snapped to the palette.</summary>
+    private Image RenderAt(XElement? group, bool alone, float scale, int w, int h, PixelPalette palette)
+    {
+        var doc = new XDocument(_document);
+        var groups = doc.Root!.Descendants().Where(e => e.Attribute(Art + "sprite") != null).ToList();
+        foreach (var g in groups)
+        {
+            var isThis = (string?)g.Attribute(Art + "sprite") == (string?)group?.Attribute(Art + "sprite");
+            if (!isThis)
+                g.SetAttributeValue("display", "none");
+        }
+        if (alone && group != null)
+            HideAllBut(doc.Root!, groups.First(g => (string?)g.Attribute(Art + "sprite") == (string?)group.Attribute(Art + "sprite")));
+        var pw = Math.Max(1, (int)MathF.Round(w * scale));
+        var ph = Math.Max(1, (int)MathF.Round(h * scale));
+        var image = Rasterise(doc.ToString(SaveOptions.DisableFormatting), pw, ph, w, h);
+        Pixelise(image, palette);
+        return image;
     }
 
     private static (int W, int H) SizeOf(XElement root)
