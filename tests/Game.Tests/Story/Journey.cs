@@ -189,8 +189,11 @@ public sealed class Journey : IDisposable
         var before = Map;
         Play.WaitUntil(() => Play.PadShown && Play.Player.mIsEnable, 3f, "the pad");
         Play.Host.Hold(s_steps.Single(s => s.Direction == facing).Key, 2);
-        // The door covers the screen before the map changes; a locked one may say so.
-        Play.WaitUntil(() => Map != before || Play.DialogueShown, 3f, "the door to open or to say it is locked");
+        // The door covers the screen before the map changes; a locked one may say so, or stay silent.
+        for (var frame = 0; frame < 180 && Map == before && !Play.DialogueShown; frame++)
+            Play.Step();
+        if (Map == before && Play.Controller.mBlackCoverComponent!.IsBlocking)
+            Play.WaitUntil(() => Map != before, 10f, "the map behind the door");
         if (Map == before)
         {
             Through();

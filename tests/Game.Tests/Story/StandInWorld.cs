@@ -96,8 +96,9 @@ public static class StandInWorld
             {
                 cells[(x, y)] = 'D';
                 var fields = new List<(string, string, object)>();
+                // The stand-ins' locks are silent: the story's lock messages belong to the shipped maps.
                 if (Locks.TryGetValue((plan.Map, x, y), out var key))
-                    fields.Add(("mEventKey", "string", key));
+                    fields.AddRange(new (string, string, object)[] { ("mEventKey", "string", key), ("mEventOption", "string", "N") });
                 objects.Add(new FixtureObject(nextDoor++, $"door_{x}_{y}", "csItemHaveEvent", x, y, fields.ToArray()));
             }
             if (plan.Map == "Brimzo_citiroom_generated")
