@@ -180,6 +180,52 @@ public sealed class MapContentTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>The cells of a map she can walk to from a cell.</summary>
+    private static HashSet<(int X, int Y)> Reach(ShippedMap map, int x, int y)
+    {
+        var seen = new HashSet<(int X, int Y)> { (x, y) };
+        var queue = new Queue<(int X, int Y)>(seen);
+        while (queue.TryDequeue(out var c))
+            foreach (var n in new[] { (c.X + 1, c.Y), (c.X - 1, c.Y), (c.X, c.Y + 1), (c.X, c.Y - 1) })
+                if (map.Inside(n.Item1, n.Item2) && map.Info(n.Item1, n.Item2).mEnableMove && seen.Add(n))
+                    queue.Enqueue(n);
+        return seen;
+    }
+
+    [Fact]
+    public void Hunters_walk_slower_than_she_does_and_start_far_from_where_she_comes_in_but_within_reach()
+    {
+        var walking = int.Parse(csCashItemInfoManager.DefaultSpeed, System.Globalization.CultureInfo.InvariantCulture) / 10f;
+        var links = Links();
+        var faults = new List<string>();
+        foreach (var name in ShippedMap.All())
+        {
+            var map = Map(name);
+            var landings = links.Where(r => r["resultmap"] == name).Select(r => (X: Int(r, "resultmap_x"), Y: Int(r, "resultmap_y"))).ToList();
+            foreach (var (x, y, part) in map.Components(nameof(csMonsterNav)))
+            {
+                var nav = (csMonsterNav)part;
+                var who = $"{name}: {nav.GameObject.Name} at {x},{y}";
+                if (nav.mSpeed >= walking)
+                    faults.Add($"{who} walks at {nav.mSpeed}, as fast as she does ({walking}) or faster");
+                if (!map.Inside(x, y) || !map.Info(x, y).mEnableMove)
+                {
+                    faults.Add($"{who} stands on a blocked cell");
+                    continue;
+                }
+                var reach = Reach(map, x, y);
+                foreach (var (lx, ly) in landings)
+                {
+                    if (Math.Abs(lx - x) + Math.Abs(ly - y) < 10)
+                        faults.Add($"{who} starts within ten steps of the landing {lx},{ly}");
+                    if (!reach.Contains((lx, ly)))
+                        faults.Add($"{who} cannot reach the landing {lx},{ly}");
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void Every_numbered_map_but_the_bad_ending_has_a_save_point_and_the_bad_ending_none()
     {
