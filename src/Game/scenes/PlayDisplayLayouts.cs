@@ -3,8 +3,11 @@ namespace Brimzo.Game;
 /// <summary>Layouts of the story picture popup, the centre message, the toast and the count-down timer.</summary>
 public static class PlayDisplayLayouts
 {
-    public const float PictureWidth = 960f;
-    public const float PictureHeight = 540f;
+    /// <summary>The story pictures at twice their pixel size, so every art pixel stays square and sharp.</summary>
+    public const float PictureWidth = 2 * ArtScale.PictureWidth;
+    public const float PictureHeight = 2 * ArtScale.PictureHeight;
+    /// <summary>Low enough that the skip button of the opening scenes stays clear of the frame.</summary>
+    public const float PictureY = 26f;
 
     public static csStoryPopupController BuildStory(GameObject uiRoot)
     {
@@ -13,9 +16,9 @@ public static class PlayDisplayLayouts
         var veil = PlayUi.FullScreen(root, "Backdrop", PlaySceneArt.White, 0);
         veil.Color = new Color(0.04f, 0.03f, 0.06f, 0.9f);
         PlayUi.ScreenTap(root, "TapArea", popup, nameof(csStoryPopupController.MessageButtonAction), 1);
-        PlayUi.Sprite(root, "Frame", PlaySceneArt.BoxDark, 0f, 50f, PictureWidth + 36f, PictureHeight + 36f, 2);
-        var first = PlayUi.Sprite(root, "Picture1", "", 0f, 50f, PictureWidth, PictureHeight, 3, sliced: false, atlas: PlaySceneArt.MainAtlas);
-        var second = PlayUi.Sprite(root, "Picture2", "", 0f, 50f, PictureWidth, PictureHeight, 4, sliced: false, atlas: PlaySceneArt.MainAtlas);
+        PlayUi.Sprite(root, "Frame", PlaySceneArt.BoxDark, 0f, PictureY, PictureWidth + 36f, PictureHeight + 36f, 2);
+        var first = PlayUi.Sprite(root, "Picture1", "", 0f, PictureY, PictureWidth, PictureHeight, 3, sliced: false, atlas: PlaySceneArt.MainAtlas);
+        var second = PlayUi.Sprite(root, "Picture2", "", 0f, PictureY, PictureWidth, PictureHeight, 4, sliced: false, atlas: PlaySceneArt.MainAtlas);
         PlayUi.Animate(second.GameObject, PlaySceneAnimations.StoryPicture());
         popup.mLabel = PlayUi.Label(root, "Label", "", 0f, -275f, 28f, PlayUi.Paper, 5, Pivot.Center, 1100f, TextAlignment.Center);
         popup.mSpriteObject1 = first.GameObject;
