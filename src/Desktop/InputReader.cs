@@ -32,8 +32,14 @@ internal sealed class InputReader
         foreach (var name in Enum.GetNames<EngineKey>())
             if (Enum.TryParse<Keys>(name, out var k) && !map.ContainsKey(k))
                 map[k] = Enum.Parse<EngineKey>(name);
+        // The number pad types digits too (a code is entered with either row of digits).
+        for (var d = 0; d <= 9; d++)
+            map[Keys.NumPad0 + d] = EngineKey.D0 + d;
         return map;
     }
+
+    /// <summary>The engine key that a key of the keyboard stands for, or null when the game has no use for it.</summary>
+    internal static EngineKey? MapKey(Keys key) => s_keys.TryGetValue(key, out var k) ? k : null;
 
     public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
     {
