@@ -58,7 +58,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        var fullscreen = _options.Fullscreen ?? false;
+        var fullscreen = _runtime?.Platform.Display.Fullscreen ?? _options.Fullscreen ?? false;
         if (fullscreen)
         {
             _graphics.IsFullScreen = true;
@@ -99,11 +99,16 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             return;
         var kb = Keyboard.GetState();
         var toggle = IsActive && (kb.IsKeyDown(Keys.F11) || ((kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt)) && kb.IsKeyDown(Keys.Enter)));
+        var display = _runtime.Platform.Display;
         if (toggle && !_toggleHeld)
         {
-            _graphics.ToggleFullScreen();
+            // The key's choice is remembered like the options' switch.
+            display.Fullscreen = !_graphics.IsFullScreen;
+            csStartupOptions.StoreFullscreen(_runtime.Platform.StartupOptions, display.Fullscreen);
         }
         _toggleHeld = toggle;
+        if (display.Fullscreen != _graphics.IsFullScreen)
+            _graphics.ToggleFullScreen();
 
         _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
         if (_toggleHeld)

@@ -1,4 +1,5 @@
 using Brimzo.Engine.Platform;
+using Brimzo.Game;
 
 namespace Brimzo.Desktop;
 
@@ -19,13 +20,18 @@ internal static class DesktopPlatform
     {
         var data = Path.GetFullPath(options.DataDirectory ?? DefaultDataDirectory());
         Directory.CreateDirectory(data);
-        var language = options.Language ?? LanguageCodes.FromEnvironment();
+        // The language and the window mode chosen in the game's options apply from the next start on; the
+        // command line still wins over them.
+        var startup = new FilePreferenceStore(Path.Combine(data, "startup.json"));
+        var language = options.Language ?? csStartupOptions.StoredLanguage(startup) ?? LanguageCodes.FromEnvironment();
         var settings = new LayeredSettings(new[] { Path.Combine(contentDirectory, "settings.json"), Path.Combine(data, "settings.json") });
         var timeout = double.TryParse(settings.Get("http.timeout_seconds", "10"), System.Globalization.NumberStyles.Float,
             System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0 ? t : 10;
         return new PlatformServices
         {
             Preferences = new FilePreferenceStore(Path.Combine(data, "preferences.json")),
+            StartupOptions = startup,
+            Display = new DisplayMode { Fullscreen = options.Fullscreen ?? csStartupOptions.StoredFullscreen(startup) ?? false },
             ProtectedStorage = new FileProtectedStorage(data),
             Device = new DesktopDeviceInfo(data, language, AppVersion),
             Http = new SystemHttpClient(TimeSpan.FromSeconds(timeout)),

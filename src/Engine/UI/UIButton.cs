@@ -62,6 +62,9 @@ public sealed class UIButton : UIWidget
 
     public void AddClickTarget(Component target, string methodName) => _targets.Add((target, methodName));
 
+    /// <summary>The operations a click calls, in order.</summary>
+    public IReadOnlyList<(Component Target, string Method)> ClickTargets => _targets;
+
     public void ClearClickTargets() => _targets.Clear();
 
     public override bool Contains(Vector2 ui) => Visual is { } v ? v.Contains(ui) : base.Contains(ui);

@@ -5,6 +5,8 @@ namespace Brimzo.Game;
 /// <summary>One row of the friends' status list: the character's picture, love points and a bar from 0 to 100.</summary>
 public sealed class csCharacterInfoItem : Component
 {
+    public const string EmptySprite = "ui_status_empty";
+
     public string mCharacterKey = "";
     public string mSpriteName = "";
     public UISprite? mCharacterSprite;
@@ -28,7 +30,7 @@ public sealed class csCharacterInfoItem : Component
             if (mProgress != null)
                 mProgress.Value = 0f;
             SetLabel("?????");
-            SetSprite("ui_status_empty", "");
+            SetSprite(EmptySprite, "");
             return;
         }
         SetSprite(mSpriteName, mCharacterAtlas);

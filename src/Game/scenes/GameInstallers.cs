@@ -13,5 +13,6 @@ public static class GameInstallers
         MQuorixMain.Install,
         FarmTemplates.Install,
         PlaySceneInstaller.Install,
+        MenuSceneInstaller.Install,
     };
 }

@@ -45,6 +45,9 @@ public static class PlaySceneBuilder
         play.mTutorialController = PlayPanelLayouts.BuildTutorial(ui);
         play.mMiniGameController = PlayPanelLayouts.BuildMiniGame(ui, play);
         play.mToastMessageBase = PlayDisplayLayouts.BuildToast(ui);
+        play.mInventoryPopupController = InventoryLayout.Build(ui, 22);
+        play.mSaveLoadController = SaveLoadLayout.Build(ui, 38);
+        play.mCashPopupController = ShopLayout.Build(ui, 40, play.mToastMessageBase);
         play.mGameOverPanel = PlayHudLayout.BuildGameOver(ui);
         PlayHudLayout.BuildSkip(ui, play, play.mMessagePopupController);
         play.mBlackCoverComponent = PlayHudLayout.BuildScreenCover(ui, play);

@@ -54,8 +54,9 @@ public static class SaveLoadLayout
         row.mTitleLabel = MenuUi.Box(go, "Title", -160f, 26f, 28f, MenuUi.Dark, 6, 220f, 34f, Pivot.Left, TextAlignment.Left);
         row.mPositionLabel = MenuUi.Box(go, "Place", -160f, -8f, 22f, MenuUi.Soft, 6, 260f, 30f, Pivot.Left, TextAlignment.Left);
         row.mTimeLabel = MenuUi.Box(go, "Time", -160f, -34f, 22f, MenuUi.Soft, 6, 220f, 26f, Pivot.Left, TextAlignment.Left);
-        row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", 198f, 0f, 130f, 60f, 6);
-        row.mButtonLabel = MenuUi.Box(row.mButtonSprite.GameObject, "Label", 0f, 2f, 22f, MenuUi.Dark, 7, 112f, 44f);
+        // The button's picture says what a touch does; its caption sits under it.
+        row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", 206f, 12f, 126f, 56f, 6);
+        row.mButtonLabel = MenuUi.Box(go, "ActionLabel", 206f, -32f, 20f, MenuUi.Soft, 6, 130f, 26f);
         return go;
     }
 }

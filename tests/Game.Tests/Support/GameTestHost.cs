@@ -15,9 +15,16 @@ public sealed class GameTestHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameTestHost(Action<PlatformServices>? configure = null, bool bootstrap = true)
+    private readonly bool _ownsData;
+
+    /// <summary>
+    /// A host over a fresh temporary data folder, deleted afterwards; or, with <paramref name="dataDirectory"/>,
+    /// over that folder, which is kept, so that a second host can play the next run of the game.
+    /// </summary>
+    public GameTestHost(Action<PlatformServices>? configure = null, bool bootstrap = true, string? dataDirectory = null)
     {
-        Platform = PlatformServices.CreateHeadless(contentDirectory: GameContent.FindContentDirectory());
+        _ownsData = dataDirectory == null;
+        Platform = PlatformServices.CreateHeadless(dataDirectory, GameContent.FindContentDirectory());
         configure?.Invoke(Platform);
         Runtime = new EngineRuntime(Platform);
         if (bootstrap)
@@ -117,6 +124,8 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsData)
+            return;
         try
         {
             Directory.Delete(Platform.DataDirectory, recursive: true);

@@ -1,0 +1,240 @@
+namespace Brimzo.Game;
+
+/// <summary>
+/// The scene "SceneMain": the object "MainGameController" (menu controller and a game state store for the
+/// slot list and the shop), a camera, and the 1280x720 interface, back to front: the meadow backdrop and the
+/// title, the column of menu buttons with the purse, the play-count selector, the options, the album with its
+/// full-screen picture, the slot list, the shop, the menu's message box, the cover and the notice shown when
+/// the server clock cannot be had. The arrows and Z (or the d-pad and A) drive every window.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string SceneName = csMainGameController.SceneName;
+
+    /// <summary>The menu's buttons from top to bottom: caption key and the controller's operation.</summary>
+    public static readonly (string Key, string Method, string Sprite)[] MenuButtons =
+    {
+        ("text_menu_start", nameof(csMainGameController.ButtonActionStart), "ui_button_green"),
+        ("text_menu_new_game", nameof(csMainGameController.ButtonActionNewGame), "ui_button"),
+        ("text_menu_load", nameof(csMainGameController.ButtonActionLoadList), "ui_button"),
+        ("text_menu_album", nameof(csMainGameController.ShowAlbumList), "ui_button"),
+        ("text_menu_options", nameof(csMainGameController.ButtonActionOption), "ui_button_blue"),
+        ("text_menu_shop", nameof(csMainGameController.ButtonActionGemPlus), "ui_button_blue"),
+        ("text_menu_quit", nameof(csMainGameController.ButtonActionQuit), "ui_button_pink"),
+    };
+
+    /// <summary>The album's pictures: the picture's name (also its album key) and its atlas.</summary>
+    public static readonly (string Image, string Atlas)[] Album =
+    {
+        ("ui_album_situation_illustration5", "Atlas_State_Type_3"),
+        ("ui_album_situation_illustration1", "Atlas_State_Type_1"),
+        ("ui_album_situation_illustration2", "Atlas_State_Type_1"),
+        ("ui_album_situation_illustration3", "Atlas_State_Type_2"),
+        ("ui_album_situation_illustration4", "Atlas_State_Type_2"),
+        ("ui_album_ending_im1", "Atlas_Ending_Type_1"),
+        ("ui_album_ending_im2", "Atlas_Ending_Type_1"),
+        ("ui_album_ending_im3", "Atlas_Ending_Type_2"),
+        ("ui_album_ending_im4", "Atlas_Ending_Type_2"),
+        ("ui_album_ending_im5", "Atlas_Ending_Type_3"),
+        ("ui_album_ending_im6", "Atlas_Ending_Type_3"),
+        ("ui_album_ending_im7", "Atlas_Ending_Type_4"),
+        ("ui_album_ending_im8", "Atlas_Ending_Type_4"),
+    };
+
+    public static void Build(EngineRuntime runtime)
+    {
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(26, 16, 32);
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+
+        var controllerObject = new GameObject("MainGameController");
+        controllerObject.AddComponent<csGameInfoController>();
+        var menu = controllerObject.AddComponent<csMainGameController>();
+
+        var ui = new GameObject("UI Root");
+        ui.AddComponent<UIRoot>();
+        ui.AddComponent<UIPanel>();
+
+        BuildFront(ui, menu);
+        BuildCountSelect(ui, menu);
+        BuildOptions(ui, menu);
+        BuildAlbum(ui, menu);
+        menu.mSaveLoadController = SaveLoadLayout.Build(ui, 38);
+        var toast = PlayDisplayLayouts.BuildToast(ui);
+        // The bonus notices come from the shop's gem page, so they are drawn above the shop.
+        toast.GetComponent<UIPanel>()!.Depth = 60;
+        menu.mCashPopupController = ShopLayout.Build(ui, 50, toast);
+        menu.mMessageLayer = ShopLayout.BuildMessageLayer(ui, 70);
+        BuildCover(ui, menu);
+        BuildTimeFail(ui, menu);
+    }
+
+    private static void BuildFront(GameObject ui, csMainGameController menu)
+    {
+        var front = PlayUi.Layer(ui, "Front", 1);
+        PlayUi.FullScreen(front, "Backdrop", MenuArt.Backdrop, 0, MenuArt.AtlasName);
+        PlayUi.Sprite(front, "Ribbon", MenuArt.Ribbon, 0f, 252f, 600f, 112f, 2, atlas: MenuArt.AtlasName);
+        var title = MenuUi.Text(front, "Title", "text_menu_title", 0f, 256f, 68f, PlayUi.Paper, 3, 540f, 92f);
+        title.Effect = TextEffect.Outline;
+        menu.mConvertContainer.Add(title.GetComponent<csLabelConvert>()!);
+
+        PlayUi.Sprite(front, "ButtonBack", PlaySceneArt.BoxDark, 0f, -64f, 440f, 468f, 2);
+        var buttons = new List<UIButton>();
+        for (var i = 0; i < MenuButtons.Length; i++)
+        {
+            var (key, method, sprite) = MenuButtons[i];
+            var b = MenuUi.TextButton(front, "Button" + i, sprite, 0f, 128f - i * 64f, 380f, 56f, 4, menu, method, key, 28f);
+            var caption = b.GameObject.GetComponentInChildren<csLabelConvert>()!;
+            menu.mConvertContainer.Add(caption);
+            if (i == 0)
+                menu.mStartCaption = caption;
+            buttons.Add(b);
+        }
+        var focus = MenuUi.Focus(front);
+        focus.SetButtons(buttons, 1);
+
+        PlayUi.Sprite(front, "PurseBack", PlaySceneArt.BoxDark, 448f, 318f, 344f, 56f, 2);
+        PurseCounter(front, "Gold", 296f, PlaySceneArt.GoldIcon, csCashItemInfoManager.GoldKey, menu, nameof(csMainGameController.ButtonActionGoldPlus));
+        PurseCounter(front, "Gem", 468f, PlaySceneArt.GemIcon, csCashItemInfoManager.GemKey, menu, nameof(csMainGameController.ButtonActionGemPlus));
+    }
+
+    private static void PurseCounter(GameObject parent, string name, float x, string icon, string key, Component target, string method)
+    {
+        MenuUi.Counter(parent, name, icon, x, 318f, key, 4, 26f);
+        var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", x + 124f, 318f, 36f, 36f, 4, target, method);
+        PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
+    }
+
+    private static void BuildCountSelect(GameObject ui, csMainGameController menu)
+    {
+        var (root, box, _) = MenuUi.Window(ui, "PlayCountSelect", 40, 660f, 440f, "text_menu_new_game", menu, nameof(csMainGameController.CloseCountSelect));
+        root.SetActive(false);
+        menu.mPlayCountSelect = root;
+        MenuUi.Text(box, "Note", "text_menu_new_game_note", 0f, 104f, 24f, MenuUi.Dark, 4, 580f, 96f);
+        MenuUi.Text(box, "Caption", "text_menu_play_count", 0f, 30f, 24f, MenuUi.Soft, 4, 400f, 36f);
+        var minus = PlayUi.Button(box, "Minus", "ui_button_blue", -150f, -40f, 84f, 70f, 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction), Key.Left);
+        minus.PadBindings.Add(GamepadButton.DPadLeft);
+        PlayUi.Label(minus.GameObject, "Mark", "-", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
+        PlayUi.Sprite(box, "NumberBack", "ui_slot", 0f, -40f, 140f, 80f, 3);
+        menu.mPlayCountLabel = PlayUi.Label(box, "Number", "1", 0f, -38f, 52f, MenuUi.Dark, 4, Pivot.Center);
+        var plus = PlayUi.Button(box, "Plus", "ui_button_blue", 150f, -40f, 84f, 70f, 4, menu, nameof(csMainGameController.ButtonActionCountPlus), Key.Right);
+        plus.PadBindings.Add(GamepadButton.DPadRight);
+        PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
+        var start = MenuUi.TextButton(box, "Start", "ui_button_green", 0f, -150f, 300f, 68f, 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
+            "text_menu_start", 30f, PlayUi.ConfirmKeys);
+        start.PadBindings.Add(GamepadButton.A);
+    }
+
+    private static void BuildOptions(GameObject ui, csMainGameController menu)
+    {
+        var (root, box, _) = MenuUi.Window(ui, "Options", 40, 780f, 540f, "text_menu_options", menu, nameof(csMainGameController.OptionClose));
+        root.SetActive(false);
+        menu.mOptionObject = root;
+        (string Key, string Method)[] switches =
+        {
+            ("text_menu_option_bgm", nameof(csMainGameController.BGMActionOption)),
+            ("text_menu_option_effect", nameof(csMainGameController.EffectActionOption)),
+            ("text_menu_option_vibration", nameof(csMainGameController.VibrtionActionOption)),
+            ("text_menu_option_fullscreen", nameof(csMainGameController.FullscreenActionOption)),
+        };
+        var rows = new List<UIButton>();
+        for (var i = 0; i < switches.Length; i++)
+        {
+            var (key, method) = switches[i];
+            var row = OptionRow(box, "Option" + i, 150f - i * 70f, menu, method, key);
+            var mark = MenuUi.CheckBox(row.GameObject, "Check", 270f, 0f, 5);
+            if (i < 3)
+                menu.mOptionCheckMarkAnim.Add(mark);
+            else
+                menu.mFullscreenCheckMark = mark;
+            rows.Add(row);
+        }
+        var language = OptionRow(box, "Language", -140f, menu, nameof(csMainGameController.LanguageActionNext), "text_menu_option_language");
+        var previous = PlayUi.Button(language.GameObject, "Previous", "ui_button", 40f, 0f, 48f, 44f, 6, menu, nameof(csMainGameController.LanguageActionPrevious), Key.Left);
+        previous.PadBindings.Add(GamepadButton.DPadLeft);
+        PlayUi.Label(previous.GameObject, "Mark", "<", 0f, 2f, 28f, MenuUi.Dark, 7, Pivot.Center);
+        menu.mLanguageLabel = MenuUi.Box(language.GameObject, "Name", 164f, 0f, 26f, MenuUi.Dark, 6, 190f, 44f);
+        var next = PlayUi.Button(language.GameObject, "Next", "ui_button", 288f, 0f, 48f, 44f, 6, menu, nameof(csMainGameController.LanguageActionNext), Key.Right);
+        next.PadBindings.Add(GamepadButton.DPadRight);
+        PlayUi.Label(next.GameObject, "Mark", ">", 0f, 2f, 28f, MenuUi.Dark, 7, Pivot.Center);
+        rows.Add(language);
+        menu.mLanguageNote = MenuUi.Text(box, "LanguageNote", "text_menu_option_language_note", 0f, -206f, 22f, MenuUi.Soft, 4, 680f, 56f).GameObject;
+        MenuUi.Focus(root).SetButtons(rows, 1);
+    }
+
+    private static UIButton OptionRow(GameObject box, string name, float y, Component target, string method, string key)
+    {
+        var row = PlayUi.Button(box, name, "ui_panel_paper", 0f, y, 660f, 60f, 4, target, method);
+        MenuUi.Text(row.GameObject, "Label", key, -300f, 0f, 26f, MenuUi.Dark, 5, 300f, 48f, Pivot.Left, TextAlignment.Left);
+        return row;
+    }
+
+    private static void BuildAlbum(GameObject ui, csMainGameController menu)
+    {
+        var (root, box, _) = MenuUi.Window(ui, "AlbumList", 40, 1180f, 660f, "text_menu_album", menu, nameof(csMainGameController.CloseAlbumList), y: -8f);
+        root.SetActive(false);
+        menu.mAlbumListPanel = root;
+
+        var full = PlayUi.FullScreen(ui, "IllustFull", csIllustListItem.LockedSprite, 0);
+        full.Width = PlayUi.ScreenWidth;
+        full.Height = PlayUi.ScreenHeight;
+        var fullPanel = full.GameObject.AddComponent<UIPanel>();
+        fullPanel.Depth = 46;
+        fullPanel.Modal = true;
+        var tap = full.GameObject.AddComponent<UIButton>();
+        tap.Width = PlayUi.ScreenWidth;
+        tap.Height = PlayUi.ScreenHeight;
+        tap.AddClickTarget(menu, nameof(csMainGameController.CloseIllust));
+        tap.KeyBindings.AddRange(PlayUi.ConfirmKeys);
+        tap.KeyBindings.Add(Key.Escape);
+        tap.PadBindings.Add(GamepadButton.A);
+        tap.PadBindings.Add(GamepadButton.B);
+        full.GameObject.SetActive(false);
+        menu.mIllustSprite = full;
+
+        var buttons = new List<UIButton>();
+        for (var i = 0; i < Album.Length; i++)
+        {
+            var (image, atlas) = Album[i];
+            var x = -448f + i % 5 * 224f;
+            var y = 168f - i / 5 * 176f;
+            var cell = PlayUi.Node(box, "Picture" + (i + 1), x, y);
+            var item = cell.AddComponent<csIllustListItem>();
+            var frame = PlayUi.Button(cell, "Frame", "ui_slot", 0f, 14f, 212f, 124f, 4, item, nameof(csIllustListItem.ButtonAction));
+            item.mImageString = image;
+            item.mAtlasString = atlas;
+            item.mSpriteString = image;
+            item.mThumbAtlasString = atlas;
+            item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, 0f, 0f, 192f, 108f, 5, sliced: false, atlas: "");
+            item.mMyLabel = MenuUi.Box(cell, "Caption", 0f, -66f, 22f, MenuUi.Dark, 5, 208f, 32f);
+            item.mFullScreenSprite = full;
+            buttons.Add(frame);
+        }
+        MenuUi.Focus(root).SetButtons(buttons, 5);
+    }
+
+    private static void BuildCover(GameObject ui, csMainGameController menu)
+    {
+        var cover = PlayUi.Layer(ui, "BlackCover", 100);
+        var black = PlayUi.FullScreen(cover, "Black", PlaySceneArt.White, 0);
+        black.Color = Color.FromBytes(12, 8, 16);
+        var blocker = MenuUi.ModalLayer(cover, "Blocker", 101);
+        var stop = blocker.AddComponent<UITouchBlocker>();
+        stop.Width = PlayUi.ScreenWidth;
+        stop.Height = PlayUi.ScreenHeight;
+        var caption = MenuUi.Text(cover, "Caption", "text_menu_ending_caption", 0f, 0f, 34f, PlayUi.Paper, 2, 1000f, 120f);
+        caption.GameObject.SetActive(false);
+        menu.mBlackCoverAnimator = PlayUi.Animate(cover, MenuAnimations.MainCover());
+    }
+
+    private static void BuildTimeFail(GameObject ui, csMainGameController menu)
+    {
+        var (root, box, _) = MenuUi.Window(ui, "TimeFail", 110, 700f, 380f, "", menu, nameof(csMainGameController.ButtonActionCancelTime));
+        root.SetActive(false);
+        menu.mTimeFailPanel = root;
+        MenuUi.Text(box, "Message", "text_menu_time_fail", 0f, 50f, 28f, MenuUi.Dark, 4, 620f, 150f);
+        var retry = MenuUi.TextButton(box, "Retry", "ui_button_green", -140f, -110f, 240f, 66f, 4, menu, nameof(csMainGameController.ButtonActionRetryTime), "text_menu_retry", 28f);
+        var back = MenuUi.TextButton(box, "Back", "ui_button", 140f, -110f, 240f, 66f, 4, menu, nameof(csMainGameController.ButtonActionCancelTime), "text_menu_back", 28f);
+        MenuUi.Focus(root).SetButtons(new[] { retry, back }, 2);
+    }
+}

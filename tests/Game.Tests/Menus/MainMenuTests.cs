@@ -1,0 +1,212 @@
+using Brimzo.Engine;
+using Brimzo.Engine.Animation;
+using Brimzo.Engine.Audio;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.UI;
+
+namespace Brimzo.Game.Tests.Menus;
+
+public sealed class MainMenuTests : IDisposable
+{
+    private readonly List<string> _dirs = new();
+
+    private string DataDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brimzo-menu-" + Guid.NewGuid().ToString("N")[..12]);
+        _dirs.Add(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        foreach (var dir in _dirs)
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+    }
+
+    [Fact]
+    public void The_first_scene_leads_to_the_menu_and_the_keys_alone_start_a_new_game_in_the_play_scene()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        foreach (var key in new[] { csMainGameController.BgmOptionKey, csMainGameController.EffectOptionKey, csMainGameController.VibrationOptionKey })
+            Assert.Equal("Y", MenuHost.Store.GetString(key));
+        Assert.Equal(1f, game.Host.Audio.GetVolume(AudioCategory.BGM));
+        Assert.Equal(1f, game.Host.Audio.GetVolume(AudioCategory.Effect));
+
+        game.Press(Key.Down);
+        game.Press(Key.Z);
+        Assert.True(game.Menu.mPlayCountSelect!.ActiveSelf);
+        game.Press(Key.Right);
+        game.Press(Key.Right);
+        Assert.Equal("3", game.Menu.mPlayCountLabel!.Text);
+        game.Press(Key.Z);
+
+        Assert.Equal("NEW", MenuHost.Store.GetString(csGameInfoController.PlayGameSetKey));
+        Assert.Equal("3", MenuHost.Store.GetString(csMainGameController.PlayCountKey));
+        Assert.False(game.Menu.mPlayCountSelect.ActiveSelf);
+        // The screen darkens for two seconds before the clock is asked for.
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(csMainGameController.SceneName, game.Scene);
+        game.WaitForPlayScene();
+        // A new game: the first map of the prologue, and no slot restored.
+        game.Host.WaitUntil(() => game.Play.mPlayerObject != null, 5f, "the girl to be placed");
+        Assert.Equal("Brimzo_citiroom_generated", game.Play.mCurrentMapString);
+        Assert.Equal("0", game.Play.InfoController!.mStrTimer);
+    }
+
+    [Fact]
+    public void The_play_count_stays_between_one_and_twenty()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionNewGame)));
+        var minus = game.MenuButton(nameof(csMainGameController.ButtonActionCountSubtraction));
+        var plus = game.MenuButton(nameof(csMainGameController.ButtonActionCountPlus));
+        game.Tap(minus);
+        Assert.Equal("1", game.Menu.mPlayCountLabel!.Text);
+        for (var i = 0; i < 25; i++)
+            game.Tap(plus);
+        Assert.Equal("20", game.Menu.mPlayCountLabel.Text);
+        game.Tap(minus);
+        Assert.Equal("19", game.Menu.mPlayCountLabel.Text);
+    }
+
+    [Fact]
+    public void A_second_slot_choice_while_leaving_starts_no_second_move()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        game.Menu.LoadDataForIndex("2");
+        game.Menu.LoadDataForIndex("5");
+        Assert.Equal("2", MenuHost.Store.GetString(csGameInfoController.PlayGameSetKey));
+        game.Host.StepSeconds(2.2f);
+        Assert.Single(game.Host.Http.Requests, r => r.Data.Url.Contains(EmbeddedTimeServer.TimePath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_the_server_clock_the_menu_stays_covered_and_a_retry_goes_on_once_it_answers()
+    {
+        using var game = new MenuHost { ClockAnswers = false };
+        game.StartGame();
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionStart)));
+        game.Host.WaitUntil(() => game.Menu.mTimeFailPanel!.ActiveSelf, 30f, "the clock notice");
+        Assert.Equal(csMainGameController.SceneName, game.Scene);
+        Assert.True(game.Menu.mBlackCoverAnimator!.IsInState("Up"));
+
+        // Back lifts the cover and the menu works again.
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionCancelTime), "Back"));
+        game.Host.WaitUntil(() => game.Menu.mBlackCoverAnimator!.IsInState("Hidden"), 2f, "the cover to lift");
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionStart)));
+        game.Host.WaitUntil(() => game.Menu.mTimeFailPanel!.ActiveSelf, 30f, "the clock notice again");
+
+        game.ClockAnswers = true;
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionRetryTime)));
+        game.WaitForPlayScene();
+    }
+
+    private static Animator Mark(csMainGameController menu, int i) => menu.mOptionCheckMarkAnim[i];
+
+    [Fact]
+    public void Switched_options_hold_at_once_and_in_the_next_run()
+    {
+        var dir = DataDirectory();
+        using (var first = new MenuHost(dir))
+        {
+            first.StartGame();
+            first.Tap(first.MenuButton(nameof(csMainGameController.ButtonActionOption)));
+            first.Tap(first.MenuButton(nameof(csMainGameController.BGMActionOption)));
+            first.Tap(first.MenuButton(nameof(csMainGameController.VibrtionActionOption)));
+            Assert.Equal(0f, first.Host.Audio.GetVolume(AudioCategory.BGM));
+            Assert.Equal(1f, first.Host.Audio.GetVolume(AudioCategory.Effect));
+            Assert.Equal("N", MenuHost.Store.GetString(csMainGameController.BgmOptionKey));
+            Assert.Equal("N", MenuHost.Store.GetString(csMainGameController.VibrationOptionKey));
+            first.Host.StepSeconds(0.5f);
+            Assert.True(Mark(first.Menu, 0).IsInState("Hidden"));
+            Assert.True(Mark(first.Menu, 1).IsInState("Shown"));
+        }
+
+        using var next = new MenuHost(dir);
+        next.StartGame();
+        Assert.Equal(0f, next.Host.Audio.GetVolume(AudioCategory.BGM));
+        Assert.Equal(1f, next.Host.Audio.GetVolume(AudioCategory.Effect));
+        next.Tap(next.MenuButton(nameof(csMainGameController.ButtonActionOption)));
+        next.Host.Step(2);
+        Assert.True(Mark(next.Menu, 0).IsInState("Hidden"));
+        Assert.True(Mark(next.Menu, 1).IsInState("Shown"));
+        Assert.True(Mark(next.Menu, 2).IsInState("Hidden"));
+
+        // Back on: music comes back at once.
+        next.Tap(next.MenuButton(nameof(csMainGameController.BGMActionOption)));
+        Assert.Equal(1f, next.Host.Audio.GetVolume(AudioCategory.BGM));
+        Assert.Equal("Y", MenuHost.Store.GetString(csMainGameController.BgmOptionKey));
+    }
+
+    [Fact]
+    public void An_option_with_a_stray_value_is_left_alone()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        MenuHost.Store.SetString(csMainGameController.EffectOptionKey, "maybe");
+        game.Menu.EffectActionOption();
+        Assert.Equal("maybe", MenuHost.Store.GetString(csMainGameController.EffectOptionKey));
+        Assert.Equal(1f, game.Host.Audio.GetVolume(AudioCategory.Effect));
+    }
+
+    [Fact]
+    public void The_language_chosen_waits_for_the_next_start_and_the_running_text_stays()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        var running = LO.String("text_menu_options");
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionOption)));
+        Assert.False(game.Menu.mLanguageNote!.ActiveSelf);
+        var before = game.Menu.NextLanguageIndex;
+
+        game.Tap(game.MenuButton(nameof(csMainGameController.LanguageActionNext), "Next"));
+        var chosen = csStartupOptions.Languages[(before + 1) % csStartupOptions.Languages.Count];
+        Assert.Equal(chosen.Code, game.Host.Platform.StartupOptions.GetString(csStartupOptions.LanguageKey));
+        Assert.Equal(chosen.NativeName, game.Menu.mLanguageLabel!.Text);
+        Assert.True(game.Menu.mLanguageNote.ActiveSelf);
+        Assert.Equal(running, LO.String("text_menu_options"));
+
+        game.Tap(game.MenuButton(nameof(csMainGameController.LanguageActionPrevious)));
+        Assert.False(game.Menu.mLanguageNote.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fullscreen_switch_changes_the_window_and_is_kept_for_the_next_start()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionOption)));
+        game.Tap(game.MenuButton(nameof(csMainGameController.FullscreenActionOption)));
+        Assert.True(game.Host.Platform.Display.Fullscreen);
+        Assert.True(csStartupOptions.StoredFullscreen(game.Host.Platform.StartupOptions));
+        game.Tap(game.MenuButton(nameof(csMainGameController.FullscreenActionOption)));
+        Assert.False(game.Host.Platform.Display.Fullscreen);
+        Assert.False(csStartupOptions.StoredFullscreen(game.Host.Platform.StartupOptions));
+    }
+
+    [Fact]
+    public void Quitting_asks_first_and_no_leaves_the_game_running()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionQuit)));
+        var layer = game.Menu.mMessageLayer!;
+        Assert.True(layer.GameObject.ActiveSelf);
+        game.Press(Key.Escape);
+        Assert.False(layer.GameObject.ActiveSelf);
+        Assert.False(game.Runtime.QuitRequested);
+
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionQuit)));
+        game.Tap(layer.mButtonYES!.GetComponent<UIButton>()!);
+        Assert.True(game.Runtime.QuitRequested);
+    }
+}
