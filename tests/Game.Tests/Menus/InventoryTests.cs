@@ -1,0 +1,158 @@
+using Brimzo.Engine;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.UI;
+using Brimzo.Game.Tests.Play;
+
+namespace Brimzo.Game.Tests.Menus;
+
+public sealed class InventoryTests : IDisposable
+{
+    private readonly PlayHost _play;
+
+    public InventoryTests()
+    {
+        _play = new PlayHost(startMark: "NEW");
+        _play.WaitUntilPlayable();
+    }
+
+    public void Dispose() => _play.Dispose();
+
+    private csPopupInventory Bag => _play.Controller.mInventoryPopupController!;
+
+    private List<csInventoryButtonItem> Rows => Bag.mItemContainer.Select(o => o.GetComponent<csInventoryButtonItem>()!).ToList();
+
+    private int Clicks => _play.Host.Audio.Plays.Count(p => p.SoundName == "Effect_UI_Click");
+
+    private void Open()
+    {
+        _play.Controller.ShowInventory();
+        _play.StepSeconds(0.3f);
+    }
+
+    private void Select(int i) => _play.Tap(Bag.mItemContainer[i].GetComponent<UIButton>()!);
+
+    [Fact]
+    public void The_bag_opens_with_one_click_of_its_own_and_rows_only_for_items_held()
+    {
+        _play.State.SetItemCount("item_little_seed", "3");
+        _play.State.SetItemCount("item_honey_seed", "0");
+        _play.State.SetItemCount("item_fruit_honey", "2");
+        var before = Clicks;
+        Open();
+        Assert.True(Bag.IsShown);
+        // The switch to the item tab during the opening is silent.
+        Assert.Equal(1, Clicks - before);
+        Assert.Equal(new[] { "item_little_seed", "item_fruit_honey" }, Rows.Select(r => r.mItemInfo!.mItemKey));
+        Assert.Equal(new[] { "3", "2" }, Rows.Select(r => r.mItemCountLabel!.Text));
+        Assert.Equal(LO.String("item_little_seed"), Rows[0].mItemNameLabel!.Text);
+        Assert.False(_play.PadShown);
+
+        // Under the bag the pad's keys are the bag's: Escape closes it and the pad comes back.
+        _play.Press(Key.Escape);
+        Assert.False(Bag.IsShown);
+        _play.StepSeconds(0.3f);
+        Assert.True(_play.PadShown);
+        _play.Press(Key.I);
+        _play.StepSeconds(0.3f);
+        Assert.True(Bag.IsShown);
+    }
+
+    [Fact]
+    public void Selling_one_of_several_changes_the_count_and_the_last_one_removes_the_row()
+    {
+        _play.State.SetItemCount("item_fruit_honey", "2");
+        _play.State.SetItemCount("item_little_seed", "1");
+        csPlayerSecure.GetInstance().SetString(csCashItemInfoManager.GoldKey, "0");
+        var price = csGameInfoController.ToInt(csItemTableController.GetInstance().GetItemPrice("item_fruit_honey"));
+        Assert.True(price > 0);
+        Open();
+        Select(0);
+        Assert.True(Bag.mTopDescObject!.ActiveSelf);
+        Assert.True(Bag.mSellButtonObject!.ActiveSelf);
+        Assert.True(Rows[0].mBackgroundCover!.ActiveSelf);
+        Assert.False(Rows[1].mBackgroundCover!.ActiveSelf);
+
+        _play.Press(Key.S);
+        Assert.Equal("1", Rows[0].mItemCountLabel!.Text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), csPlayerSecure.GetInstance().GetString(csCashItemInfoManager.GoldKey));
+        Assert.True(Bag.mTopDescObject.ActiveSelf);
+
+        _play.Press(Key.S);
+        Assert.Equal("0", _play.State.ItemCount("item_fruit_honey"));
+        Assert.Equal(new[] { "item_little_seed" }, Rows.Select(r => r.mItemInfo!.mItemKey));
+        Assert.False(Bag.mTopDescObject.ActiveSelf);
+        Assert.Equal((2 * price).ToString(System.Globalization.CultureInfo.InvariantCulture), csPlayerSecure.GetInstance().GetString(csCashItemInfoManager.GoldKey));
+        // Nothing is selected now: another sell does nothing.
+        Bag.SellSelectedItem();
+        Assert.Equal("1", _play.State.ItemCount("item_little_seed"));
+    }
+
+    [Fact]
+    public void An_item_without_a_price_has_no_sell_button_and_cannot_be_sold()
+    {
+        var key = csItemTableController.GetInstance().mDicContainer.Keys.First(k => csItemTableController.GetInstance().GetItemPrice(k).Length == 0);
+        _play.State.SetItemCount(key, "1");
+        csPlayerSecure.GetInstance().SetString(csCashItemInfoManager.GoldKey, "5");
+        Open();
+        Select(0);
+        Assert.False(Bag.mSellButtonObject!.ActiveSelf);
+        Bag.SellSelectedItem();
+        Assert.Equal("1", _play.State.ItemCount(key));
+        Assert.Equal("5", csPlayerSecure.GetInstance().GetString(csCashItemInfoManager.GoldKey));
+    }
+
+    [Fact]
+    public void The_description_moves_the_side_bar_down_and_back()
+    {
+        _play.State.SetItemCount("item_little_seed", "1");
+        Open();
+        var bar = Bag.mTopPriceInfo!;
+        Assert.Equal(csPopupInventory.mDefaultTopOffset * 720f, bar.PixelOffset.Y, 3);
+        Select(0);
+        Assert.Equal(csPopupInventory.mBottomTopOffset * 720f, bar.PixelOffset.Y, 3);
+        Bag.TabActionState();
+        Assert.Equal(csPopupInventory.mDefaultTopOffset * 720f, bar.PixelOffset.Y, 3);
+        Assert.False(Bag.mTopDescObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Using_the_slingshot_closes_the_bag_and_sounds_after_the_item_was_applied()
+    {
+        _play.State.SetItemCount("item_bird_gun", "1");
+        Open();
+        Select(0);
+        var before = _play.Host.Audio.Plays.Count;
+        _play.Press(Key.C);
+        Assert.False(Bag.IsShown);
+        Assert.Contains(_play.Host.Audio.Plays.Skip(before), p => p.SoundName == "Effect_Bird_Gun");
+    }
+
+    [Theory]
+    [InlineData("3725", "Play Time / 01:02:05")]
+    [InlineData("0", "Play Time / 00:00:00")]
+    public void The_state_page_shows_the_play_time(string seconds, string shown)
+    {
+        Open();
+        _play.State.mStrTimer = seconds;
+        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
+        _play.Press(Key.Tab);
+        Assert.True(Bag.mStateBase!.ActiveSelf);
+        Assert.Equal(shown, Bag.mPlayTime!.Text);
+    }
+
+    [Theory]
+    [InlineData("45", 0.45f, true)]
+    [InlineData("0", 0f, false)]
+    [InlineData("", 0f, false)]
+    public void A_friend_row_shows_the_love_points_once_the_two_have_met(string points, float bar, bool met)
+    {
+        csPlayerSecure.GetInstance().SetString("cat_love_count", points);
+        Open();
+        Bag.TabActionState();
+        var row = Bag.mStateBase!.GetComponentsInChildren<csCharacterInfoItem>().Single(r => r.mCharacterKey == "cat_love_count");
+        Assert.Equal(bar, row.mProgress!.Value, 3);
+        Assert.Equal(met ? LO.String("text_1708") + " : 45" : "?????", row.mCharInfoLabel!.Text);
+        Assert.Equal(met ? "ui_gameply_cat_basic" : csCharacterInfoItem.EmptySprite, row.mCharacterSprite!.SpriteName);
+        Assert.Equal(met, row.mNameObject!.ActiveSelf);
+    }
+}
