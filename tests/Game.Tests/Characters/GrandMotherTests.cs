@@ -42,6 +42,11 @@ public class GrandMotherTests
         stage.Face("LEFT");
         stage.Use("item_3_1_dduck");
         stage.FinishAll();
+        // The Witch thanks her with her shop, which she leaves again.
+        var shop = stage.Controller.mCashPopupController!;
+        Assert.True(shop.IsShown);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Magic, shop.mCurrentType);
+        shop.ButtonActionClose();
         stage.Face("RIGHT");
         Assert.Equal("conversation: text_3_10 hal_basic", Talk(stage));
         Assert.Equal(new[] { "message: text_3_4" }, Rest(stage));

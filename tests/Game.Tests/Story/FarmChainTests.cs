@@ -147,6 +147,11 @@ public class FarmChainTests
         }
         Assert.Equal(NotEnoughGems, play.ReadMessage());
         play.Yes();
+        // The free charge: the shop on its gem page, closed again.
+        var shop = play.Controller.mCashPopupController!;
+        play.WaitUntil(() => shop.IsShown, 2f, "the shop");
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Chage, shop.mCurrentType);
+        shop.ButtonActionClose();
         play.AssertFree();
         Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), Gems);
         Assert.Equal("", play.State.GetStringData("GroundStateOpened_" + land));

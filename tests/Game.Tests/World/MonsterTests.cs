@@ -114,8 +114,9 @@ public class MonsterTests : IDisposable
     [InlineData(9, 1f, 3, 2f)]
     public void The_bear_bursts_on_low_draws(int draw, float speedFactor, int offset, float nextAfter)
     {
-        var (host, w) = _maps.World("bear_room", new[] { "#.#", "#.#" }, (1, 0),
-            Monster(1, "bear", "MonsterBearShadowBase", "csMonsterNav", 1, 1, ("mSpeed", "float", 1.5f)));
+        // A wall between them: the bear cannot reach the girl, so no game over takes the scene away meanwhile.
+        var (host, w) = _maps.World("bear_room", new[] { "#.#", "###", "#.#" }, (1, 0),
+            Monster(1, "bear", "MonsterBearShadowBase", "csMonsterNav", 1, 2, ("mSpeed", "float", 1.5f)));
         using var _ = host;
         var bear = host.Find("bear")!.GetComponent<csMonsterBearCustom>()!;
         var nav = bear.GetComponent<csMonsterNav>()!;
