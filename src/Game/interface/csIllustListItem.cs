@@ -18,6 +18,9 @@ public sealed class csIllustListItem : Component
     /// <summary>The atlas of the thumbnail <see cref="mSpriteString"/> (scene).</summary>
     public string mThumbAtlasString = "";
 
+    /// <summary>The atlas of the locked entry; empty finds it in whichever interface atlas has it (scene).</summary>
+    public string mLockedAtlasString = "";
+
     public bool IsUnlocked => csPlayerSecure.GetInstance().GetString(mImageString + "_Clear") == "Y";
 
     protected override void OnEnable() => RefreshState();
@@ -29,7 +32,7 @@ public sealed class csIllustListItem : Component
             mMyLabel.Text = open ? LO.String("text_1695") : "??";
         if (mMySprite != null)
         {
-            mMySprite.AtlasName = open ? mThumbAtlasString : "";
+            mMySprite.AtlasName = open ? mThumbAtlasString : mLockedAtlasString;
             mMySprite.SpriteName = open ? mSpriteString : LockedSprite;
         }
     }

@@ -110,7 +110,11 @@ public sealed class csPopupInventory : csEventReceiver
         mButtonCoverState?.SetActive(true);
         mEmptyNote?.SetActive(false);
         if (mFocusGroup != null)
+        {
             mFocusGroup.Enabled = false;
+            // The rows' focus frame stays with the rows.
+            mFocusGroup.mFocusMarker?.GameObject.SetActive(false);
+        }
         Invoke(nameof(PopupReloadTNKPoint), 0f);
     }
 

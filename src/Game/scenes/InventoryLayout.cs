@@ -16,16 +16,16 @@ public static class InventoryLayout
     public const float ListHeight = 520f;
     public const float RightX = 300f;
 
-    /// <summary>The seven friends of the state page: love key, picture and name key.</summary>
+    /// <summary>The seven friends of the state page: love key, face and name key.</summary>
     public static readonly (string Key, string Sprite, string NameKey)[] Friends =
     {
-        ("deriva_love_count", "ui_gameply_ham_basic", "text_1642"),
-        ("cat_love_count", "ui_gameply_cat_basic", "text_1643"),
-        ("dog_love_count", "ui_gameply_dog_basic", "text_1644"),
-        ("bear_love_count", "ui_gameply_bear_basic", "text_1645"),
-        ("ghost_love_count", "ui_gameply_ghost_basic", "text_1646"),
-        ("king_love_count", "ui_gameply_king _basic", "text_1647"),
-        ("wolf_love_count", "ui_gameply_wolf_basic", "text_1648"),
+        ("deriva_love_count", "ui_status_ham", "text_1642"),
+        ("cat_love_count", "ui_status_cat", "text_1643"),
+        ("dog_love_count", "ui_status_dog", "text_1644"),
+        ("bear_love_count", "ui_status_bear", "text_1645"),
+        ("ghost_love_count", "ui_status_ghost", "text_1646"),
+        ("king_love_count", "ui_status_king", "text_1647"),
+        ("wolf_love_count", "ui_status_wolf", "text_1648"),
     };
 
     public static csPopupInventory Build(GameObject uiRoot, int depth)
@@ -97,12 +97,15 @@ public static class InventoryLayout
             var item = row.AddComponent<csCharacterInfoItem>();
             item.mCharacterKey = key;
             item.mSpriteName = sprite;
+            item.mCharacterAtlas = PlaySceneArt.MainAtlas;
             PlayUi.Sprite(row, "Frame", "ui_slot", -236f, 0f, 52f, 52f, 4);
-            item.mCharacterSprite = PlayUi.Sprite(row, "Picture", sprite, -236f, 0f, 44f, 48f, 5, sliced: false, atlas: csPopupMessage.OtherAtlas);
+            item.mCharacterSprite = PlayUi.Sprite(row, "Picture", sprite, -236f, 0f, 48f, 48f, 5, sliced: false, atlas: PlaySceneArt.MainAtlas);
             item.mNameObject = MenuUi.Text(row, "Name", nameKey, -200f, 0f, 22f, MenuUi.Dark, 5, 120f, 40f, Pivot.Left, TextAlignment.Left).GameObject;
             item.mCharInfoLabel = MenuUi.Box(row, "Points", -70f, 0f, 20f, MenuUi.Soft, 5, 140f, 40f, Pivot.Left, TextAlignment.Left);
             PlayUi.Sprite(row, "BarBack", "ui_bar_back", 170f, 0f, 170f, 20f, 4);
-            var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", 85f, 0f, 170f, 20f, 5, pivot: Pivot.Left);
+            // Filled rather than sliced, so that no points draw no sliver of the bar's ends.
+            var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", 170f, 0f, 170f, 20f, 5, sliced: false);
+            fill.Type = SpriteFillType.Filled;
             var bar = row.AddComponent<UIProgressBar>();
             bar.Foreground = fill;
             bar.FullWidth = 170f;

@@ -41,6 +41,9 @@ public static class MainSceneBuilder
         ("ui_album_ending_im8", "Atlas_Ending_Type_4"),
     };
 
+    /// <summary>The atlas of the album's small copies and of its locked entry.</summary>
+    public const string AlbumAtlas = "Atlas_UI_Album";
+
     public static void Build(EngineRuntime runtime)
     {
         var camera = new GameObject("Main Camera");
@@ -203,9 +206,10 @@ public static class MainSceneBuilder
             var frame = PlayUi.Button(cell, "Frame", "ui_slot", 0f, 14f, 212f, 124f, 4, item, nameof(csIllustListItem.ButtonAction));
             item.mImageString = image;
             item.mAtlasString = atlas;
-            item.mSpriteString = image;
-            item.mThumbAtlasString = atlas;
-            item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, 0f, 0f, 192f, 108f, 5, sliced: false, atlas: "");
+            item.mSpriteString = image + "_thumb";
+            item.mThumbAtlasString = AlbumAtlas;
+            item.mLockedAtlasString = AlbumAtlas;
+            item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, 0f, 0f, 192f, 108f, 5, sliced: false, atlas: AlbumAtlas);
             item.mMyLabel = MenuUi.Box(cell, "Caption", 0f, -66f, 22f, MenuUi.Dark, 5, 208f, 32f);
             item.mFullScreenSprite = full;
             buttons.Add(frame);

@@ -42,56 +42,7 @@ public static class MenuArt
         var atlas = new SpriteAtlas(AtlasName);
         atlas.Add(new Sprite(Backdrop, DrawBackdrop()));
         atlas.Add(new Sprite(Ribbon, DrawRibbon()) { Border = (6, 4, 6, 4) });
-        atlas.Add(new Sprite(csIllustListItem.LockedSprite, DrawLockedPicture()));
-        atlas.Add(new Sprite(csCharacterInfoItem.EmptySprite, DrawUnknownFriend()));
         runtime.Resources.AddAtlas(UISprite.AtlasFolder + AtlasName, atlas);
-    }
-
-    /// <summary>A picture not seen yet: a dim card with a question mark, 16:9 like the pictures it stands for.</summary>
-    public static Image DrawLockedPicture()
-    {
-        var img = new Image(64, 36);
-        Rect(img, 0, 0, 64, 36, Outline);
-        Rect(img, 1, 1, 62, 34, WoodShade);
-        for (var y = 2; y < 34; y++)
-            for (var x = 2; x < 62; x++)
-                if ((x + y) % 6 == 0)
-                    Set(img, x, y, Wood);
-        QuestionMark(img, 32, 18, SandShade);
-        return img;
-    }
-
-    /// <summary>A friend not met yet: a grey round silhouette with a question mark.</summary>
-    public static Image DrawUnknownFriend()
-    {
-        var img = new Image(32, 32);
-        Disc(img, 16, 17, 14, Outline);
-        Disc(img, 16, 17, 13, WhiteShade);
-        Disc(img, 9, 6, 5, Outline);
-        Disc(img, 23, 6, 5, Outline);
-        Disc(img, 9, 6, 4, WhiteShade);
-        Disc(img, 23, 6, 4, WhiteShade);
-        QuestionMark(img, 16, 18, WoodShade);
-        return img;
-    }
-
-    private static void QuestionMark(Image img, int cx, int cy, uint c)
-    {
-        string[] mark =
-        {
-            ".xxxx.",
-            "xx..xx",
-            "....xx",
-            "...xx.",
-            "..xx..",
-            "..xx..",
-            "......",
-            "..xx..",
-        };
-        for (var y = 0; y < mark.Length; y++)
-            for (var x = 0; x < mark[y].Length; x++)
-                if (mark[y][x] == 'x')
-                    Set(img, cx - 3 + x, cy - 4 + y, c);
     }
 
     /// <summary>The meadow: sky bands, the sun, clouds, two ridges of hills, the house, a path and flowers.</summary>

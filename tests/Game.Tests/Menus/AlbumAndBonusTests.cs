@@ -34,7 +34,9 @@ public sealed class AlbumAndBonusTests : IDisposable
         {
             var open = item.mImageString == "ui_album_ending_im3";
             Assert.Equal(open ? LO.String("text_1695") : "??", item.mMyLabel!.Text);
-            Assert.Equal(open ? "ui_album_ending_im3" : csIllustListItem.LockedSprite, item.mMySprite!.SpriteName);
+            Assert.Equal(open ? "ui_album_ending_im3_thumb" : csIllustListItem.LockedSprite, item.mMySprite!.SpriteName);
+            // Every picture the album names is drawn.
+            Assert.NotNull(item.mMySprite.Sprite);
         }
 
         var full = _game.Menu.mIllustSprite!;

@@ -152,7 +152,8 @@ public sealed class InventoryTests : IDisposable
         var row = Bag.mStateBase!.GetComponentsInChildren<csCharacterInfoItem>().Single(r => r.mCharacterKey == "cat_love_count");
         Assert.Equal(bar, row.mProgress!.Value, 3);
         Assert.Equal(met ? LO.String("text_1708") + " : 45" : "?????", row.mCharInfoLabel!.Text);
-        Assert.Equal(met ? "ui_gameply_cat_basic" : csCharacterInfoItem.EmptySprite, row.mCharacterSprite!.SpriteName);
+        Assert.Equal(met ? "ui_status_cat" : csCharacterInfoItem.EmptySprite, row.mCharacterSprite!.SpriteName);
+        Assert.NotNull(row.mCharacterSprite.Sprite);
         Assert.Equal(met, row.mNameObject!.ActiveSelf);
     }
 }
