@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimzo.Engine;
+using Brimzo.Engine.Animation;
 using Brimzo.Engine.Audio;
 using Brimzo.Engine.Input;
 
@@ -254,5 +255,38 @@ public class CoverAndGlueTests
         Assert.Equal(expected, renderer.TextureOffset.X, 3);
         Assert.Equal(renderer.TextureOffset.X, renderer.TextureOffset.Y);
         Assert.True(renderer.TextureOffset.X > 0.15f);
+    }
+
+    [Fact]
+    public void An_animation_plays_its_sound_at_its_event_point_and_not_before()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var go = new GameObject("Chimes");
+        go.AddComponent<csAnimationSound>().mSoundName = "Effect_Coin_Get";
+        var controller = new AnimatorController("Chimes");
+        controller.AddState("Ring", new AnimationClip("Ring", 1f).Event(0.5f, nameof(csAnimationSound.SoundPlay)));
+        controller.DefaultState = "Ring";
+        go.AddComponent<Animator>().Controller = controller;
+        int Rings() => play.Host.Audio.Plays.Count(p => p.SoundName == "Effect_Coin_Get");
+        play.StepSeconds(0.4f);
+        Assert.Equal(0, Rings());
+        play.StepSeconds(0.2f);
+        Assert.Equal(1, Rings());
+        play.StepSeconds(1f);
+        Assert.Equal(1, Rings());
+    }
+
+    [Fact]
+    public void A_short_lived_object_goes_after_its_time_and_none_is_no_fault()
+    {
+        using var play = new PlayHost();
+        var spark = new GameObject("Spark");
+        csEmotionDestroy.DestroyObject(spark, 0.5f);
+        csEmotionDestroy.DestroyObject(null, 0.5f);
+        play.StepSeconds(0.4f);
+        Assert.False(spark.IsDestroyed);
+        play.StepSeconds(0.2f);
+        Assert.True(spark.IsDestroyed);
     }
 }
