@@ -85,8 +85,8 @@ public sealed class Journey : IDisposable
         throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} on {Map}.");
     }
 
-    /// <summary>Walks the shortest way over free floor to <paramref name="goal"/>, a step at a time.</summary>
-    public void WalkTo(int gx, int gy, bool ontoEvent = false)
+    /// <summary>The shortest way over free floor from where she stands to the cell, or none.</summary>
+    private List<(int X, int Y)>? PathTo(int gx, int gy, bool ontoEvent = false)
     {
         var start = ((int)Cell.X, (int)Cell.Y);
         var from = new Dictionary<(int, int), (int, int)> { [start] = start };
@@ -98,25 +98,31 @@ public sealed class Journey : IDisposable
             {
                 var n = (c.X + s.Dx, c.Y + s.Dy);
                 var enterable = Walkable(n.Item1, n.Item2) || (ontoEvent && n == (gx, gy) && Info(gx, gy) is { mEnableMove: true });
-                if (from.ContainsKey(n) || !enterable)
-                    continue;
-                from[n] = c;
-                open.Enqueue(n);
+                if (!from.ContainsKey(n) && enterable)
+                {
+                    from[n] = c;
+                    open.Enqueue(n);
+                }
             }
         }
         if (!from.ContainsKey((gx, gy)))
-            throw new Xunit.Sdk.XunitException($"No way on {Map} from {start} to ({gx}, {gy}).");
+            return null;
         var path = new List<(int X, int Y)>();
         for (var c = (gx, gy); c != start; c = from[c])
             path.Add(c);
         path.Reverse();
-        var at = start;
+        return path;
+    }
+
+    /// <summary>Walks the shortest way over free floor to the cell, a step at a time with the pad's keys.</summary>
+    public void WalkTo(int gx, int gy, bool ontoEvent = false)
+    {
+        var path = PathTo(gx, gy, ontoEvent) ?? throw new Xunit.Sdk.XunitException($"No way on {Map} from {Cell} to ({gx}, {gy}).");
         foreach (var next in path)
         {
-            var step = s_steps.Single(s => s.Dx == next.X - at.Item1 && s.Dy == next.Y - at.Item2);
+            var step = s_steps.Single(s => new Vector2(s.Dx, s.Dy) == new Vector2(next.X, next.Y) - Cell);
             Play.Walk(step.Key);
             Assert.Equal(new Vector2(next.X, next.Y), Cell);
-            at = next;
         }
     }
 
@@ -127,16 +133,10 @@ public sealed class Journey : IDisposable
         var here = sides.FirstOrDefault(s => Cell == new Vector2(s.X, s.Y));
         if (here.Direction != null)
             return here.Direction;
-        foreach (var side in sides.Where(s => Walkable(s.X, s.Y)))
+        foreach (var side in sides.Where(s => Walkable(s.X, s.Y) && PathTo(s.X, s.Y) != null))
         {
-            try
-            {
-                WalkTo(side.X, side.Y);
-                return side.Direction;
-            }
-            catch (Xunit.Sdk.XunitException) when (side != sides.Last(s => Walkable(s.X, s.Y)))
-            {
-            }
+            WalkTo(side.X, side.Y);
+            return side.Direction;
         }
         throw new Xunit.Sdk.XunitException($"Nothing beside ({x}, {y}) on {Map} to stand on.");
     }
