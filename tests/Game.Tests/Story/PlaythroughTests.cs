@@ -20,6 +20,8 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private const string MyRoom = "Brimzo_myroom_generated";
     private const string Farm = "TileMap_5_1_generated";
+    private const string Square = "TileMap_1_2_generated";
+    private const string CaveMouth = "TileMap_4_1_generated";
 
     [Fact]
     public void From_a_new_game_every_ending_and_situation_picture_is_reached()
@@ -31,13 +33,15 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Errands.WaterBottle(j);
         Fishing(j);
         Errands.Fruit(j, Errands.PassGameTime);
+        j.GoTo(Square);
+        Assert.False(j.TryDoor(CaveMouth), "The road north of the square is open before the old farm's event.");
         OldFarm(j);
         Provisions(j);
 
         // The road north of the square opens with the farm's event, and with it the cave mouth.
         Ending<csEventObject_Dog>(j, "dog", "TileMap_1_1_generated");
-        Ending<csEventObject_Cat>(j, "cat", "TileMap_1_2_generated");
-        Ending<csEventObject_Bear>(j, "bear", "TileMap_4_1_generated");
+        Ending<csEventObject_Cat>(j, "cat", Square);
+        Ending<csEventObject_Bear>(j, "bear", CaveMouth);
         Ending<csEventObject_SeaKing>(j, "king", "TileMap_3_8_generated");
         // The ghost's first ending needs the wolf fond of her; the wolf's own ending then leaves it at 0.
         j.Play.Store.SetString("wolf_love_count", "51");
