@@ -44,7 +44,10 @@ public static class PlayPanelLayouts
         var game = root.AddComponent<csMiniGameController>();
         PlayUi.Dim(root, 0.45f);
         var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 0f, 780f, 560f, 2);
-        PlayUi.Sprite(box.GameObject, "Water", PlaySceneArt.Water, 0f, -30f, 700f, 380f, 3, sliced: false).Type = SpriteFillType.Tiled;
+        // The fish leaps out of the water: a hit counts while it is in the air, above the surface at its rest height.
+        var sky = PlayUi.Sprite(box.GameObject, "Sky", PlaySceneArt.White, 0f, -30f + 95f, 700f, 190f, 3, sliced: false);
+        sky.Color = Color.FromBytes(190, 228, 248);
+        PlayUi.Sprite(box.GameObject, "Water", PlaySceneArt.Water, 0f, -30f - 95f, 700f, 190f, 3, sliced: false).Type = SpriteFillType.Tiled;
         var holder = PlayUi.Node(box.GameObject, "FishHolder", 0f, -30f);
         var fish = PlayUi.Sprite(holder, "Fish", PlaySceneArt.Fish, 0f, 0f, 112f, 112f, 5, sliced: false);
         var button = fish.GameObject.AddComponent<UIButton>();
