@@ -3,6 +3,8 @@ namespace Brimzo.Game;
 /// <summary>Layouts of the tutorial panel and of the fishing mini game.</summary>
 public static class PlayPanelLayouts
 {
+    public const string FishingHintKey = "text_play_fishing_hint";
+
     public static csTutorialController BuildTutorial(GameObject uiRoot)
     {
         var root = PlayUi.Layer(uiRoot, "Tutorial", 34);
@@ -48,6 +50,10 @@ public static class PlayPanelLayouts
         var sky = PlayUi.Sprite(box.GameObject, "Sky", PlaySceneArt.White, 0f, -30f + 95f, 700f, 190f, 3, sliced: false);
         sky.Color = Color.FromBytes(190, 228, 248);
         PlayUi.Sprite(box.GameObject, "Water", PlaySceneArt.Water, 0f, -30f - 95f, 700f, 190f, 3, sliced: false).Type = SpriteFillType.Tiled;
+        var hint = PlayUi.Label(box.GameObject, "Hint", "", 0f, -250f, 24f, PlayUi.Ink, 4, Pivot.Center, 700f, TextAlignment.Center);
+        var hintText = LO.String(FishingHintKey);
+        csLabelFit.Apply(hint, hintText, 24f, 700f, 36f);
+        hint.Text = hintText;
         var holder = PlayUi.Node(box.GameObject, "FishHolder", 0f, -30f);
         var fish = PlayUi.Sprite(holder, "Fish", PlaySceneArt.Fish, 0f, 0f, 112f, 112f, 5, sliced: false);
         var button = fish.GameObject.AddComponent<UIButton>();
