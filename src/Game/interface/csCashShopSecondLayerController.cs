@@ -38,7 +38,8 @@ public sealed class csCashShopSecondLayerController : Component
         GameObject.SetActive(true);
         var shown = (select ? new[] { mButtonYES, mButtonNO } : new[] { mButtonCLOSE })
             .Select(b => b?.GetComponent<UIButton>()).OfType<UIButton>();
-        mFocusGroup?.SetButtons(shown, 2);
+        // A question rests on "no": a confirm key pressed in passing neither buys nor quits.
+        mFocusGroup?.SetButtons(shown, 2, select ? 1 : 0);
     }
 
     public void ButtonActionOk() => Deliver();

@@ -201,6 +201,11 @@ public sealed class MainMenuTests : IDisposable
         game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionQuit)));
         var layer = game.Menu.mMessageLayer!;
         Assert.True(layer.GameObject.ActiveSelf);
+        // The confirm key rests on "no".
+        game.Press(Key.Z);
+        Assert.False(layer.GameObject.ActiveSelf);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionQuit)));
         game.Press(Key.Escape);
         Assert.False(layer.GameObject.ActiveSelf);
         Assert.False(game.Runtime.QuitRequested);
