@@ -192,6 +192,37 @@ public sealed class MapContentTests : IDisposable
         return seen;
     }
 
+    /// <summary>Maps where she does not walk: seated in the car, hidden in the hamster's room.</summary>
+    private static readonly string[] s_notWalked = { "Brimzo_car_generated", "Brimzo_ham_generated" };
+
+    [Fact]
+    public void From_where_she_comes_in_she_can_walk_up_to_every_door_sign_save_point_and_story_object()
+    {
+        var links = Links();
+        var faults = new List<string>();
+        foreach (var name in ShippedMap.All().Where(m => !s_notWalked.Contains(m)))
+        {
+            var map = Map(name);
+            var starts = links.Where(r => r["resultmap"] == name).Select(r => (X: Int(r, "resultmap_x"), Y: Int(r, "resultmap_y")))
+                .Concat(WorldPlan.Walkable.Where(c => c.Map == name).Select(c => (c.X, c.Y)))
+                .Where(c => map.Inside(c.X, c.Y) && map.Info(c.X, c.Y).mEnableMove)
+                .Distinct().ToList();
+            var targets = map.Components(nameof(csItemHaveEvent)).Concat(map.Components(nameof(csEventInfoMessage)))
+                .Select(t => (t.X, t.Y, What: t.Part.GameObject.Name)).Distinct().ToList();
+            foreach (var (sx, sy) in starts)
+            {
+                var reach = Reach(map, sx, sy);
+                foreach (var (x, y, what) in targets)
+                {
+                    var beside = new[] { (x, y), (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) };
+                    if (!beside.Any(reach.Contains))
+                        faults.Add($"{name}: {what} at {x},{y} cannot be walked up to from {sx},{sy}");
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
     [Fact]
     public void Hunters_walk_slower_than_she_does_and_start_far_from_where_she_comes_in_but_within_reach()
     {
