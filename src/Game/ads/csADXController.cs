@@ -30,14 +30,20 @@ public sealed class csADXController : Component
 
     private static IRewardedVideoSdk Sdk => AdPlatform.Sdk;
 
-    private ILoom Main => SceneLoom.GetInstance().Loom;
+    /// <summary>
+    /// The main-thread queue, taken on the main thread when the controller begins: the platform's events arrive
+    /// on worker threads, where no scene object may be looked up or made.
+    /// </summary>
+    private ILoom? _main;
+
+    private ILoom Main => _main ??= SceneLoom.GetInstance().Loom;
 
     private void Begin()
     {
         var settings = Runtime.Platform.Settings;
         appId = settings.Get(AppIdKey, "brimzo-desktop");
         admobRvAdUnitID = settings.Get(RewardedUnitKey, "brimzo-desktop-rewarded");
-        SceneLoom.GetInstance();
+        _main = SceneLoom.GetInstance().Loom;
         Sdk.InitializeConsent(settings.Get(ConsentAppIdKey, "brimzo-desktop-consent"), false, s => Main.QueueOnMainThread(() => onADXConsentCompleted(s)));
     }
 

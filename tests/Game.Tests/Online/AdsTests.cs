@@ -87,6 +87,37 @@ public sealed class AdsTests : IDisposable
         Assert.False(adx.mIsLoadingAD);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Consent_given_on_a_worker_thread_goes_on_on_the_main_thread_or_nowhere_once_the_game_has_ended(bool ended)
+    {
+        var adx = csADXController.GetInstance();
+        if (ended)
+            _host.Runtime.Dispose();
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                _sdk.ConsentDone!("ok");
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failure);
+        Assert.Empty(_sdk.Ads);
+        if (ended)
+            return;
+        _host.Step(2);
+        Assert.Single(_sdk.Ads);
+        Assert.True(adx.mIsLoadingAD);
+    }
+
     [Fact]
     public void Non_personalised_consent_asks_for_npa()
     {
