@@ -100,6 +100,8 @@ public sealed class csSaveLoadController : csEventReceiver
             {
                 var character = play.CharacterController;
                 play.InfoController?.SaveData(index, play.mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
+                // The player asked for this save: it goes to the disk now, not at the next diary or close.
+                csDataReadWriteManager.GetInstance().SaveDataLocalFile();
             }
             else
                 play.LoadDataAndSetting(index);

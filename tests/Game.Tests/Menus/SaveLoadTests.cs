@@ -43,6 +43,9 @@ public sealed class SaveLoadTests : IDisposable
         var header = _play.State.GetSaveDataInfo("3");
         Assert.Equal(PlayHost.MapA, header["NAME"]);
         Assert.Equal("125", header["TIME"]);
+        // The chosen save is on the disk at once.
+        var file = File.ReadAllText(csDataReadWriteManager.GetInstance().UserDataPath);
+        Assert.Contains(csGameInfoController.SaveDataDocumentPrefix + "3", file);
 
         // To the main menu through the bag's menu button, then the slot list there.
         _play.Controller.ShowInventory();
