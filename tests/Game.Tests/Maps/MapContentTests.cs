@@ -257,6 +257,51 @@ public sealed class MapContentTests : IDisposable
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// The cells a player acts on that cannot be walked: signs, save points and story objects. Each must show
+    /// what it is: a drawn tile that blocks the way (a sign post, a shelf, a counter) or a figure or picture of
+    /// its own standing on it. Doors are left out (a road's door is the end of the road), and so are the field's
+    /// plots (the soil drawn there is the plot).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Every_sign_save_point_and_story_object_is_drawn_on_its_cell(string name)
+    {
+        var map = TiledMapReader.ReadFile(ShippedMap.File(name));
+        bool DrawnBlocking(int x, int y)
+        {
+            foreach (var layer in map.Layers.Where(l => l.IsTileLayer && l.Visible))
+            {
+                var gid = layer.Data[y * map.Width + x] & 0x1FFFFFFFu;
+                var set = gid == 0 ? null : map.TilesetOf(gid);
+                if (set != null && set.TileProperties.TryGetValue((int)(gid - set.FirstGid), out var props)
+                    && props.Any(p => p.Name == "walkable" && p.Value == "false"))
+                    return true;
+            }
+            return false;
+        }
+        var objects = map.Layers.SelectMany(l => l.Objects).ToList();
+        bool Figure(int x, int y)
+            => objects.Any(o => (o.Gid != 0 || o.Properties.Any(p => p.Name == MapTemplateBuilder.TemplateProperty))
+                && (int)MathF.Floor(o.Anchor.X / map.TileWidth) == x && (int)MathF.Floor(o.Anchor.Y / map.TileHeight) == y);
+
+        var bare = new List<string>();
+        foreach (var o in objects.Where(o => o.Gid == 0 && !o.Properties.Any(p => p.Name == MapTemplateBuilder.TemplateProperty)))
+        {
+            var classes = o.Type.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (!o.Properties.Any(p => p.Name == "mEnableMove" && p.Value == "false") || IsDoor(o, classes) || classes.Contains("csEventObject_Ground"))
+                continue;
+            int x = (int)MathF.Floor(o.Anchor.X / map.TileWidth), y = (int)MathF.Floor(o.Anchor.Y / map.TileHeight);
+            if (!DrawnBlocking(x, y) && !Figure(x, y))
+                bare.Add($"{o.Name} ({string.Join(", ", classes)}) at {x},{y}");
+        }
+        Assert.Empty(bare);
+    }
+
+    private static bool IsDoor(TiledObject o, string[] classes)
+        => classes.Length == 2 && classes.Contains("csItemHaveEvent") && classes.Contains("csTileInfo")
+           && !o.Properties.Any(p => p.Name == "mEventType" && p.Value != "DOOR");
+
     [Fact]
     public void Every_numbered_map_but_the_bad_ending_has_a_save_point_and_the_bad_ending_none()
     {
