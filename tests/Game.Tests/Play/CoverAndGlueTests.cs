@@ -289,4 +289,69 @@ public class CoverAndGlueTests
         play.StepSeconds(0.2f);
         Assert.True(spark.IsDestroyed);
     }
+
+    [Fact]
+    public void The_covers_event_fade_blocks_touches_only_while_it_plays_and_tells_no_one()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var listener = play.NewListener();
+        play.Cover.PlayFadeAnimation(listener);
+        Assert.True(play.Cover.IsBlocking);
+        play.StepSeconds(0.4f);
+        Assert.True(play.Cover.IsBlocking);
+        play.WaitUntil(() => !play.Cover.IsBlocking, 3f, "the fade to let touches through again");
+        play.StepSeconds(1f);
+        Assert.Empty(listener.Messages);
+        Assert.Equal("default", play.Controller.mIsLoadMode);
+        Assert.True(play.Player.mIsEnable);
+    }
+
+    [Fact]
+    public void The_covers_caption_is_up_through_two_frame_updates_and_goes_in_the_second()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var label = play.Cover.mLabelObject!;
+        play.Cover.LabelMentShow();
+        Assert.True(label.ActiveSelf);
+        play.Step();
+        Assert.True(label.ActiveSelf);
+        play.Step();
+        Assert.False(label.ActiveSelf);
+        play.Step(5);
+        Assert.False(label.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("N", "Y", "N", new[] { true, false, true })]
+    [InlineData("", "", "", new[] { false, false, false })]
+    [InlineData("Y", "N", "", new[] { false, true, false })]
+    public void The_options_panel_unticks_the_options_stored_as_off(string music, string effects, string vibration, bool[] unticked)
+    {
+        using var play = new PlayHost();
+        var store = csPlayerSecure.GetInstance();
+        store.SetString("BGM_AudioOption", music);
+        store.SetString("Effect_AudioOption", effects);
+        store.SetString("VibrationOption", vibration);
+        var panel = new GameObject("Options").AddComponent<csMainMessageSet>();
+        var marks = new List<Animator>();
+        for (var i = 0; i < 3; i++)
+        {
+            var button = new GameObject("Option" + i);
+            var mark = new GameObject("Check", button.Transform);
+            var controller = new AnimatorController("Check");
+            controller.AddState("On", new AnimationClip("On", 0f));
+            controller.AddState("Off", new AnimationClip("Off", 0f));
+            controller.AddTransition(AnimatorController.AnyState, "OffDefault", "Off");
+            controller.DefaultState = "On";
+            marks.Add(mark.AddComponent<Animator>());
+            marks[i].Controller = controller;
+            panel.mButtonObject.Add(button);
+        }
+        play.Step();
+        panel.Setting();
+        play.Step();
+        Assert.Equal(unticked, marks.Select(m => m.CurrentStateName == "Off").ToArray());
+    }
 }
