@@ -117,4 +117,53 @@ public class HamsterRoomTests
             ["NAME"] = "Brimzo_myroom_generated", ["UserCurrentMapPosX"] = "4", ["UserCurrentMapPosY"] = "5", ["UserCurrentMapDirection"] = "DOWN",
         }, play.Controller.mCurrentPlayerInfoDic);
     }
+    /// <summary>Taps the screen where an object of the current map stands.</summary>
+    private static void Touch(StoryPlay play, string name)
+    {
+        var camera = csHamsterRoomTouch.GameCamera(play.Controller) ?? throw new Xunit.Sdk.XunitException("No game camera.");
+        var open = new Stack<Transform>(new[] { play.Controller.mMapContainer!.Transform });
+        while (open.TryPop(out var t))
+        {
+            if (t.GameObject.Name == name)
+            {
+                play.Host.TapScreen(camera.WorldToScreenPoint(t.Position));
+                return;
+            }
+            foreach (var child in t.Children)
+                open.Push(child);
+        }
+        throw new Xunit.Sdk.XunitException($"No object {name} in the room.");
+    }
+
+    /// <summary>The game's own hamster room (no room of the test's own): its poses, dishes and touch objects as a player meets them.</summary>
+    [Fact]
+    public void In_the_game_s_own_room_the_dishes_start_empty_and_touching_the_bowl_the_dish_the_cushion_and_the_bath_is_heard()
+    {
+        using var play = StoryPlay.Continue(new MapFixtures(), "Brimzo_ham_generated", (5, 6),
+            p => p.Store.SetString("deriva_love_count", "10"), ("Event_Prologue_Showed", "Y"), ("deriva_love_count_event_showed", "EventType_1"));
+        play.WaitUntil(() => !play.Controller.mBlackCoverComponent!.IsBlocking, 5f, "the cover");
+        Assert.Equal(Poses.OrderBy(p => p), Ham(play).mHamContainer.Keys.OrderBy(p => p));
+        Assert.Equal("default", ShownPose(play));
+        Assert.False(Ham(play).mBabObject!.ActiveSelf);
+        Assert.False(Ham(play).mWaterCupObject!.ActiveSelf);
+        Assert.False(play.Controller.mPlayerObject!.ActiveSelf);
+
+        // Nothing to eat yet: the bowl says so and stays empty.
+        Touch(play, "bab_touch");
+        Assert.Equal(LO.String("text_1581"), play.ReadMessage());
+        play.Give("item_4_1_sunflower_seed", 1);
+        Touch(play, "bab_touch");
+        Assert.Equal(LO.String("text_1578"), play.ReadMessage());
+        Assert.Equal(("eat", true), (ShownPose(play), Ham(play).mBabObject!.ActiveSelf));
+
+        play.Give("item_9_2_water_bottle_2", 1);
+        Touch(play, "cup_touch");
+        Assert.Equal(LO.String("text_1578"), play.ReadMessage());
+        Assert.Equal(("drink", true), (ShownPose(play), Ham(play).mWaterCupObject!.ActiveSelf));
+
+        Touch(play, "cushion");
+        Assert.Equal("sleep", ShownPose(play));
+        Touch(play, "ori");
+        Assert.Equal("shower", ShownPose(play));
+    }
 }
