@@ -1,8 +1,9 @@
 namespace Brimzo.Game;
 
 /// <summary>
-/// The skip button of the opening scenes: it darkens the screen, closes a dialogue that is up, and moves a fresh
-/// player to the village lane with the prologue counted as shown, the top bars and the key pad back.
+/// The skip button of the opening scenes: it darkens the screen, closes a dialogue that is up (a page that was
+/// fully shown is answered first, anything still unread is dropped), and moves a fresh player to the village
+/// lane with the prologue counted as shown, the top bars and the key pad back.
 /// </summary>
 public sealed class csSkipButton : Component
 {
@@ -39,8 +40,13 @@ public sealed class csSkipButton : Component
         var controller = Controller;
         if (controller == null)
             return;
-        if (mMessagePopup != null && mMessagePopup.ActiveSelf)
-            mMessagePopup.GetComponent<csPopupMessage>()?.MessageButtonAction();
+        var dialogue = mMessagePopup?.GetComponent<csPopupMessage>();
+        if (dialogue != null && dialogue.IsShown)
+            dialogue.MessageButtonAction();
+        // What is still to be read (the rest of a conversation, or the next one its reply opened) belongs to
+        // the scenes being skipped: it goes, rather than being read out in the lane.
+        if (dialogue != null && dialogue.IsShown)
+            dialogue.DropPages();
         controller.mCurrentPlayerInfoDic = csPlayGameController.MapEntry(ArrivalMap, "5", "5", "DOWN");
         controller.CurrentLoadMap();
         GameObject.SetActive(false);

@@ -232,6 +232,21 @@ public sealed class csPopupMessage : csEventReceiver
             mListener!.Listener(mResultTag, null);
     }
 
+    /// <summary>
+    /// Closes the popup with its pages unread and tells no one: the scene they belong to is being left (the
+    /// skip button of the opening scenes).
+    /// </summary>
+    public void DropPages()
+    {
+        StopTyping();
+        ClearLabel();
+        mMessageContainer.Clear();
+        mInfoContainer.Clear();
+        mListener = null;
+        mResultTag = "";
+        GameObject.SetActive(false);
+    }
+
     /// <summary>Whether the current page is still being typed.</summary>
     public bool IsTyping => CurrentLabel is { } l && mMessageContainer.Count > 0 && l.Text.Length < mMessageContainer[0].Length;
 

@@ -94,33 +94,55 @@ public class CoverAndGlueTests
         play.WaitUntil(() => play.Player.mCurrentIndex == new Vector2(5, 6), 3f, "a step down");
     }
 
-    [Fact]
-    public void Skipping_while_a_page_is_typed_completes_it_and_skipping_over_a_full_page_closes_the_dialogue_first()
+    [Theory]
+    [InlineData("a page still typed", false)]
+    [InlineData("the first of two pages", false)]
+    [InlineData("a full last page whose reply opens the next conversation", true)]
+    public void Skipping_leaves_no_dialogue_of_the_opening_to_read_in_the_lane(string what, bool answered)
     {
         using var play = new PlayHost();
         InPrologue(play);
         var skip = play.Host.FindComponent<csSkipButton>()!;
         var listener = play.NewListener();
-        var mapWhenTold = "";
-        listener.OnMessage = (_, _) => mapWhenTold = play.Controller.mCurrentMapString + "/" + play.Controller.mIsLoadMode;
-        play.Controller.ShowMessagePopup("A page long enough to be still typing after half a second.", listener, "CONVERSATION_1");
-        play.StepSeconds(0.3f);
-        skip.LoadMaping();
-        Assert.True(play.Dialogue.IsShown);
-        Assert.False(play.Dialogue.IsTyping);
-        Assert.Empty(listener.Messages);
+        var modeWhenTold = "";
+        listener.OnMessage = (_, _) =>
+        {
+            modeWhenTold = play.Controller.mIsLoadMode;
+            play.Controller.ShowCharacterUserMessagePopup(new List<ConversationData>
+            {
+                ConversationData.CreateData("Next scene, line one.", "mom_basic"),
+                ConversationData.CreateData("Next scene, line two.", "pa_basic"),
+            }, listener, "CONVERSATION_2");
+        };
+        switch (what)
+        {
+            case "a page still typed":
+                play.Controller.ShowMessagePopup("A page long enough to be still typing after a third of a second.", listener, "CONVERSATION_1");
+                play.StepSeconds(0.3f);
+                Assert.True(play.Dialogue.IsTyping);
+                break;
+            case "the first of two pages":
+                play.Controller.ShowUserMessagePopup(new List<string> { "One.", "Two." }, listener, "CONVERSATION_1");
+                play.StepSeconds(0.5f);
+                break;
+            default:
+                play.Controller.ShowMessagePopup("Short.", listener, "CONVERSATION_1");
+                play.StepSeconds(0.5f);
+                break;
+        }
+        play.Press(Key.Tab);
+        play.WaitUntil(() => play.Controller.mCurrentMapString == PlayHost.Lane && play.Controller.mIsLoadMode == "default", what: "the lane");
+        play.StepSeconds(1f);
 
-        using var again = new PlayHost();
-        InPrologue(again);
-        var skip2 = again.Host.FindComponent<csSkipButton>()!;
-        var listener2 = again.NewListener();
-        listener2.OnMessage = (_, _) => mapWhenTold = again.Controller.mIsLoadMode;
-        again.Controller.ShowMessagePopup("Short.", listener2, "CONVERSATION_1");
-        again.StepSeconds(0.5f);
-        skip2.LoadMaping();
-        Assert.False(again.Dialogue.IsShown);
-        Assert.Equal(new[] { "CONVERSATION_1" }, listener2.Tags);
-        Assert.Equal("default", mapWhenTold);
+        Assert.False(play.Dialogue.IsShown, "a line of the skipped scenes is still up in the lane");
+        // A fully shown page is answered before the change begins; nothing after it is.
+        Assert.Equal(answered ? new[] { "CONVERSATION_1" } : Array.Empty<string>(), listener.Tags);
+        if (answered)
+            Assert.Equal("default", modeWhenTold);
+        Assert.True(play.PadShown);
+        play.Press(Key.Z);
+        Assert.False(play.Dialogue.IsShown);
+        Assert.Equal(answered ? 1 : 0, listener.Messages.Count);
     }
 
     [Fact]
