@@ -96,15 +96,15 @@ public static class MainSceneBuilder
         var focus = MenuUi.Focus(front);
         focus.SetButtons(buttons, 1);
 
-        PlayUi.Sprite(front, "PurseBack", PlaySceneArt.BoxDark, 448f, 318f, 344f, 56f, 2);
-        PurseCounter(front, "Gold", 296f, PlaySceneArt.GoldIcon, csCashItemInfoManager.GoldKey, menu, nameof(csMainGameController.ButtonActionGoldPlus));
-        PurseCounter(front, "Gem", 468f, PlaySceneArt.GemIcon, csCashItemInfoManager.GemKey, menu, nameof(csMainGameController.ButtonActionGemPlus));
+        PlayUi.Sprite(front, "PurseBack", PlaySceneArt.BoxDark, 430f, 318f, 384f, 56f, 2);
+        PurseCounter(front, "Gold", 260f, PlaySceneArt.GoldIcon, csCashItemInfoManager.GoldKey, menu, nameof(csMainGameController.ButtonActionGoldPlus));
+        PurseCounter(front, "Gem", 452f, PlaySceneArt.GemIcon, csCashItemInfoManager.GemKey, menu, nameof(csMainGameController.ButtonActionGemPlus));
     }
 
     private static void PurseCounter(GameObject parent, string name, float x, string icon, string key, Component target, string method)
     {
         MenuUi.Counter(parent, name, icon, x, 318f, key, 4, 26f);
-        var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", x + 124f, 318f, 36f, 36f, 4, target, method);
+        var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", x + 130f, 318f, 36f, 36f, 4, target, method);
         PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
     }
 
