@@ -127,6 +127,29 @@ public sealed class InventoryTests : IDisposable
         Assert.Contains(_play.Host.Audio.Plays.Skip(before), p => p.SoundName == "Effect_Bird_Gun");
     }
 
+    [Fact]
+    public void In_a_long_bag_the_arrows_scroll_the_focused_row_into_view()
+    {
+        var keys = csItemTableController.GetInstance().mDicContainer.Keys.Take(14).ToList();
+        foreach (var key in keys)
+            _play.State.SetItemCount(key, "1");
+        Open();
+        Assert.Equal(keys.Count, Bag.mItemContainer.Count);
+        var scroll = Bag.mScrollView!;
+        Assert.Equal(0f, scroll.ScrollY);
+        for (var i = 0; i < keys.Count - 1; i++)
+            _play.Press(Key.Down);
+        _play.Step();
+        var view = scroll.GetComponent<UIPanel>()!.ClipSize.Y;
+        var top = (keys.Count - 1) * InventoryLayout.RowPitch;
+        Assert.True(scroll.ScrollY > 0f);
+        Assert.InRange(top, scroll.ScrollY, scroll.ScrollY + view - InventoryLayout.RowPitch + 0.01f);
+        // Z chooses the focused row.
+        _play.Press(Key.Z);
+        Assert.Equal(keys.Count - 1, Bag.mCurrentSelectIndex);
+        Assert.True(Rows[^1].mBackgroundCover!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("3725", "Play Time / 01:02:05")]
     [InlineData("0", "Play Time / 00:00:00")]

@@ -60,6 +60,38 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("0", game.Play.InfoController!.mStrTimer);
     }
 
+    private static void Pad(MenuHost game, GamepadButton button)
+    {
+        game.Runtime.Input.Next.PadHeld.Add(button);
+        game.Host.Step();
+        game.Runtime.Input.Next.PadHeld.Remove(button);
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void The_gamepad_alone_opens_the_album_and_the_options_and_backs_out_of_them()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        for (var i = 0; i < 3; i++)
+            Pad(game, GamepadButton.DPadDown);
+        Pad(game, GamepadButton.A);
+        Assert.True(game.Menu.mAlbumListPanel!.ActiveSelf);
+        // Under the album the menu's own focus does not move.
+        Pad(game, GamepadButton.DPadDown);
+        Pad(game, GamepadButton.B);
+        Assert.False(game.Menu.mAlbumListPanel.ActiveSelf);
+
+        Pad(game, GamepadButton.DPadDown);
+        Pad(game, GamepadButton.A);
+        Assert.True(game.Menu.mOptionObject!.ActiveSelf);
+        Pad(game, GamepadButton.DPadDown);
+        Pad(game, GamepadButton.A);
+        Assert.Equal("N", MenuHost.Store.GetString(csMainGameController.EffectOptionKey));
+        Pad(game, GamepadButton.B);
+        Assert.False(game.Menu.mOptionObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_play_count_stays_between_one_and_twenty()
     {
