@@ -8,6 +8,8 @@ public partial class csPlayGameController
 {
     public void ShowMessagePopup(string message, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         if (mMessagePopupController == null)
         {
             // A scene without the dialogue popup (a development scene) shows its messages in the log.
@@ -20,42 +22,56 @@ public partial class csPlayGameController
 
     public void ShowUserMessagePopup(List<string> list, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mMessagePopupController?.ShowUserMessagePopup(list, listener, tag);
     }
 
     public void ShowCharacterMessagePopup(string message, string userType, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mMessagePopupController?.ShowCharacterMessagePopup(message, userType, listener, tag);
     }
 
     public void ShowCharacterUserMessagePopup(List<ConversationData> list, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mMessagePopupController?.ShowCharacterUserMessagePopup(list, listener, tag);
     }
 
     public void ShowActionPopup(List<string> list, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mSelectPopupController?.ShowItemList(list, tag, listener);
     }
 
     public void ShowPasswordPopup(int maxLength, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mPasswordController?.ShowPassWordPopup(maxLength, listener, tag);
     }
 
     public void ShowStoryPopup(List<StoryData> list, csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mStoryPopupController?.ShowUserMessagePopup(list, listener, tag);
     }
 
     public void ShowCenterMessageSingle(string message, csEventReceiver? listener, string tag, string type)
     {
+        if (RefusesScenePopups())
+            return;
         if (mCenterMessageController == null)
         {
             Debug.Log("Caption: " + message);
@@ -67,6 +83,8 @@ public partial class csPlayGameController
 
     public void ShowCenterMessageMulti(List<string> list, csEventReceiver? listener, string tag, string type)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mCenterMessageController?.ShowUserMessagePopup(list, listener, tag, type);
     }
@@ -83,12 +101,16 @@ public partial class csPlayGameController
 
     public void ShowTutorial(csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mTutorialController?.ShowTutorial(listener, tag);
     }
 
     public void ShowMiniGameController(csEventReceiver? listener, string tag)
     {
+        if (RefusesScenePopups())
+            return;
         HideKeyPad();
         mMiniGameController?.ShowMiniGameCatchFishing(listener, tag);
     }
@@ -143,6 +165,28 @@ public partial class csPlayGameController
     partial void HasInventory(ref bool available);
     partial void OpenInventory();
     partial void OpenShop(int tab, csEventReceiver? listener);
+
+    /// <summary>
+    /// Set by the skip button: the scenes being skipped may still be under way behind the cover (a walk that
+    /// ends, a timed line), and nothing they open may be left over the place the player is taken to. Their
+    /// popups are refused until the map they belong to is gone.
+    /// </summary>
+    private bool mSkippingScenes;
+
+    /// <summary>Drops the dialogue that is up and refuses the current map's popups until the next map change removes it.</summary>
+    public void SkipScenesOfThisMap()
+    {
+        mSkippingScenes = true;
+        if (mMessagePopupController is { IsShown: true } dialogue)
+            dialogue.DropPages();
+    }
+
+    private bool RefusesScenePopups()
+    {
+        if (mSkippingScenes)
+            Debug.Log(LogCategory.InGame, "A popup of a skipped scene is not opened.");
+        return mSkippingScenes;
+    }
 
     /// <summary>Whether a popup that keeps the key pad hidden is open (the pad checks this before it shows).</summary>
     public bool IsKeyPadHeldByPopup()

@@ -259,6 +259,8 @@ public partial class csPlayGameController : csEventReceiver
 
     public void ResetNextMap(Vector2 eventPos)
     {
+        if (RefusesSkippedSceneMove())
+            return;
         mNextPos = eventPos;
         mBlackCoverComponent?.ShowAnimation();
         SetPlayerControl(false);
@@ -266,6 +268,8 @@ public partial class csPlayGameController : csEventReceiver
 
     public void MoveMap(string mapName, string x, string y, string direction)
     {
+        if (RefusesSkippedSceneMove())
+            return;
         mCurrentPlayerInfoDic = MapEntry(mapName, x, y, direction);
         CurrentLoadMap();
     }
@@ -280,6 +284,8 @@ public partial class csPlayGameController : csEventReceiver
 
     public void CurrentLoadMap()
     {
+        if (RefusesSkippedSceneMove())
+            return;
         mIsLoadMode = CurrentLoadMode;
         mBlackCoverComponent?.ShowAnimation();
         SetPlayerControl(false);
@@ -287,6 +293,8 @@ public partial class csPlayGameController : csEventReceiver
 
     public void TempMoveMap(Dictionary<string, string> record, bool enableWhiteCover)
     {
+        if (RefusesSkippedSceneMove())
+            return;
         mTempPlayerInfoDic = new Dictionary<string, string>(record);
         mCurrentPlayerInfoDic.Clear();
         var character = CharacterController;
@@ -304,6 +312,8 @@ public partial class csPlayGameController : csEventReceiver
 
     public void LoadDataAndSetting(string dataIndex)
     {
+        if (RefusesSkippedSceneMove())
+            return;
         mIsLoadMode = LoadMode;
         mWaitLoadIndex = dataIndex;
         var state = InfoController;
@@ -314,10 +324,19 @@ public partial class csPlayGameController : csEventReceiver
         SetPlayerControl(false);
     }
 
+    private bool RefusesSkippedSceneMove()
+    {
+        if (mSkippingScenes)
+            Debug.Log(LogCategory.InGame, "A map move of a skipped scene is not made.");
+        return mSkippingScenes;
+    }
+
     public void BlackCoverEnableDone() => Invoke(nameof(CurrentLoadMapSetting), 0f);
 
     public void CurrentLoadMapSetting()
     {
+        // Whatever happens to this change, the scenes of a skipped map have had their time.
+        mSkippingScenes = false;
         SetEnableShadow(false);
         StopTimerUI();
         var destination = ResolveDestination();

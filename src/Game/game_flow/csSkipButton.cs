@@ -43,12 +43,12 @@ public sealed class csSkipButton : Component
         var dialogue = mMessagePopup?.GetComponent<csPopupMessage>();
         if (dialogue != null && dialogue.IsShown)
             dialogue.MessageButtonAction();
-        // What is still to be read (the rest of a conversation, or the next one its reply opened) belongs to
-        // the scenes being skipped: it goes, rather than being read out in the lane.
-        if (dialogue != null && dialogue.IsShown)
-            dialogue.DropPages();
         controller.mCurrentPlayerInfoDic = csPlayGameController.MapEntry(ArrivalMap, "5", "5", "DOWN");
         controller.CurrentLoadMap();
+        // What is still to be read (the rest of a conversation, the next one its reply opened, or one that a
+        // scene still under way opens behind the cover) belongs to the scenes being skipped: it goes, rather
+        // than being read out in the lane, and such a scene cannot send her elsewhere.
+        controller.SkipScenesOfThisMap();
         GameObject.SetActive(false);
         controller.Recompose();
 

@@ -146,6 +146,34 @@ public class CoverAndGlueTests
     }
 
     [Fact]
+    public void A_scene_still_under_way_behind_the_skip_neither_leaves_its_lines_nor_sends_her_elsewhere()
+    {
+        using var play = new PlayHost();
+        InPrologue(play);
+        var script = play.Script!;
+        var listener = play.NewListener();
+        play.Press(Key.Tab);
+        play.StepSeconds(0.6f);
+        Assert.Equal("currentload", play.Controller.mIsLoadMode);
+        // The old map's scene goes on while the cover fades in: a walk ends, a line is due, then the next map.
+        play.Controller.ShowCharacterUserMessagePopup(new List<ConversationData> { ConversationData.CreateData("Still here.", "mom_basic") }, listener, "LATE");
+        play.Controller.ShowStoryPopup(new List<StoryData> { StoryData.CreateStoryData("Atlas_State_Type_3", "ui_album_situation_illustration5", new[] { "" }) }, listener, "LATE_PICTURE");
+        play.Controller.MoveMap(PlayHost.MapB, "2", "2", "UP");
+        Assert.False(play.Dialogue.IsShown);
+        Assert.False(play.Controller.mStoryPopupController!.IsShown);
+
+        play.WaitUntil(() => play.Controller.mIsLoadMode == "default" && !play.Cover.IsBlocking, what: "the end of the skip");
+        Assert.Equal(PlayHost.Lane, play.Controller.mCurrentMapString);
+        Assert.Equal(new Vector2(5, 5), play.Player.mCurrentIndex);
+        Assert.Empty(listener.Messages);
+        Assert.True(script.IsDestroyed);
+
+        // In the lane everything opens again.
+        play.Controller.ShowMessagePopup("Welcome.", listener, "HELLO");
+        Assert.True(play.Dialogue.IsShown);
+    }
+
+    [Fact]
     public void The_skip_button_is_gone_once_the_lane_is_reached_on_foot()
     {
         using var play = new PlayHost();
