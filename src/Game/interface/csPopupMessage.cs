@@ -160,7 +160,10 @@ public sealed class csPopupMessage : csEventReceiver
         InvokeRepeating(nameof(TryToShowString), TypingInterval, TypingInterval);
         if (!mCharMode)
         {
+            // A plain page has no speaker: the portrait and name of an earlier conversation do not stay up.
             mMessageLabel?.GameObject.SetActive(true);
+            HideSpeaker();
+            mCharName?.GameObject.SetActive(false);
             return;
         }
         mCharLabel?.GameObject.SetActive(true);
@@ -173,11 +176,16 @@ public sealed class csPopupMessage : csEventReceiver
         {
             if (mInfoContainer.Count > 0)
                 Debug.LogWarning("Dialogue speaker not in the speaker table: " + mInfoContainer[0]);
-            mCharSprite?.GameObject.SetActive(false);
-            mCharSmallBase?.SetActive(false);
-            mCharClothSprite?.GameObject.SetActive(false);
-            mCharAccSprite?.GameObject.SetActive(false);
+            HideSpeaker();
         }
+    }
+
+    private void HideSpeaker()
+    {
+        mCharSprite?.GameObject.SetActive(false);
+        mCharSmallBase?.SetActive(false);
+        mCharClothSprite?.GameObject.SetActive(false);
+        mCharAccSprite?.GameObject.SetActive(false);
     }
 
     protected override void Update()

@@ -196,4 +196,29 @@ public class DialogueTests
         Assert.True(label.PrintedSize.Y <= play.Dialogue.mCharBox.Y + 0.5f, $"{label.PrintedSize.Y} rows of text in a box of {play.Dialogue.mCharBox.Y}");
         Assert.All(label.Lines, l => Assert.True(l.Width <= play.Dialogue.mCharBox.X + 0.5f));
     }
+
+    [Theory]
+    [InlineData("so_smile")]
+    [InlineData("cat_blush")]
+    [InlineData("mom_basic")]
+    public void A_plain_message_after_a_conversation_shows_no_speaker(string speaker)
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var dialogue = play.Dialogue;
+        play.Controller.ShowCharacterMessagePopup("Hello.", speaker, null, "");
+        play.StepSeconds(0.3f);
+        dialogue.MessageButtonAction();
+        dialogue.MessageButtonAction();
+        Assert.False(dialogue.IsShown);
+
+        play.Controller.ShowMessagePopup("The wind smells of grass.", null, "");
+        play.StepSeconds(0.3f);
+        Assert.True(dialogue.mMessageLabel!.GameObject.ActiveInHierarchy);
+        Assert.False(dialogue.mCharLabel!.GameObject.ActiveSelf);
+        Assert.False(dialogue.mCharName!.GameObject.ActiveSelf);
+        Assert.False(dialogue.mCharSprite!.GameObject.ActiveSelf);
+        Assert.False(dialogue.mCharSmallBase!.ActiveSelf);
+        Assert.False(dialogue.mCharClothSprite!.GameObject.ActiveInHierarchy);
+    }
 }
