@@ -132,6 +132,44 @@ public class AdventureMapTests
         play.WaitUntil(() => play.Controller.mGameOverPanel!.ActiveSelf, 60f, $"{hunter}'s catch");
     }
 
+    /// <summary>The ways through the hunted maps, walked at once from where she comes in to the door on.</summary>
+    public static TheoryData<string, int, int, string, string, string> Escapes => new()
+    {
+        // Round the rock masses of the cave, east into the deep cave, the bear-shadow after her.
+        { "TileMap_4_3_generated", 12, 14, "bear_shadow", "U1 R6 U6 R8 D1 R1", "TileMap_4_7_generated" },
+        // Along the violet trail past the rune stones, east to the hall, the spirit after her.
+        { "TileMap_6_2_generated", 13, 16, "spirit", "U5 L4 U5 R10 D2 R8", "TileMap_6_5_generated" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Escapes))]
+    public void Walking_straight_on_she_gets_through_the_hunted_map_ahead_of_its_hunter(string map, int x, int y, string hunter, string route, string next)
+    {
+        using var play = Start(map, (x, y));
+        if (play.Host.Find(hunter)!.GetComponent<csMonsterBearCustom>() is { } bursts)
+            bursts.mRandom = new Random(7);
+        var keys = new Dictionary<char, Key> { ['U'] = Key.Up, ['D'] = Key.Down, ['L'] = Key.Left, ['R'] = Key.Right };
+        var legs = route.Split(' ').Select(l => (keys[l[0]], int.Parse(l[1..], System.Globalization.CultureInfo.InvariantCulture))).ToArray();
+        play.Walk(Steps(legs[..^1]));
+        Assert.True(play.Player.mIsEnable, $"{hunter} caught her on the way");
+        play.Walk(Steps(legs[^1]));
+        play.WaitUntil(() => play.Controller.mCurrentMapString == next && play.Player.mIsEnable, 10f, next);
+    }
+
+    [Fact]
+    public void Running_round_the_south_of_the_hall_she_outruns_the_Shadow_Lord_to_the_garden_gate()
+    {
+        using var play = Start("TileMap_6_5_generated", (1, 12));
+        var boss = play.Host.Find("shadow_lord")!;
+        var throne = boss.Transform.Position;
+        play.Walk(Steps((Key.Down, 4), (Key.Right, 21), (Key.Up, 14), (Key.Left, 2)));
+        Assert.Equal((20, 2), Cell(play.Player));
+        Assert.True(Vector3.Distance(throne, boss.Transform.Position) > 5f, "the Shadow Lord stayed by his throne");
+        play.Walk(Key.Up);
+        play.WaitUntil(() => play.Controller.mCurrentMapString == "TileMap_7_2_generated" && play.Player.mIsEnable, 10f, "the garden");
+        Assert.Equal((10, 14), Cell(play.Player));
+    }
+
     [Fact]
     public void The_Shadow_Lord_catches_her_into_the_dim_room_which_clears_and_has_a_door_home()
     {
