@@ -50,6 +50,9 @@ public static class Errands
         j.Use<csEventObject_Witch>(csEventGrandMother.RiceCake);
         var talk = j.Through();
         AssertSaid(talk, "text_witch_2", "text_witch_18", "text_witch_26");
+        // Her shop opens at once where the play screen has one.
+        if (j.Play.Controller.mCashPopupController != null)
+            Assert.Equal("shop " + csCashStorePopupController.CashStoreType.Type_Magic, talk[^1]);
         Assert.Equal(("Y", "Y", 0), (j.Play.State.GetStringData("QuestGrandMom_Type_1_Done"), j.Play.State.GetStringData(csEventObject_Witch.ShopOpenKey),
             j.Play.Count(csEventGrandMother.RiceCake)));
         Report(j, 1);

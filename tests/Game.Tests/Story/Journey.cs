@@ -270,6 +270,12 @@ public sealed class Journey : IDisposable
                 seen.AddRange(c.mCenterMessageController.mMessageContainer.Take(1));
                 Play.Host.TapScreen(new Vector2(Play.Host.Runtime.UI.VirtualWidth / 2f, Play.Host.Runtime.UI.VirtualHeight / 2f));
             }
+            else if (c.mCashPopupController is { IsShown: true } shop)
+            {
+                seen.Add("shop " + shop.mCurrentType);
+                Play.Host.Press(Key.Escape);
+                Play.WaitUntil(() => !shop.IsShown, 2f, "the shop to close");
+            }
             else if (c.mTutorialController is { } tutorial && tutorial.GameObject.ActiveSelf)
                 Play.Host.Press(Key.Escape);
             else if (c.mBlackCoverUnderUI?.mListener != null)
