@@ -27,8 +27,11 @@ public static class PlayHudLayout
         var white = PlayUi.FullScreen(black.GameObject, "White", csBlackCoverComponent.WhiteSprite, 1);
         cover.mWhiteCover = PlayUi.Animate(white.GameObject, PlaySceneAnimations.WhiteLayer());
         cover.mAnimator = PlayUi.Animate(black.GameObject, PlaySceneAnimations.UnderCover());
-        cover.mLabelObject = PlayUi.Label(black.GameObject, "Caption", "", 0f, 0f, 34f, PlayUi.Paper, 3, Pivot.Center, 1000f, TextAlignment.Center);
-        cover.mLabelObject.Effect = TextEffect.Shadow;
+        // The caption belongs to the bright ending, over the white layer: dark words, lightly outlined so they
+        // also read while the white is still fading in over the map.
+        cover.mLabelObject = PlayUi.Label(black.GameObject, "Caption", "", 0f, 0f, 34f, PlayUi.Ink, 3, Pivot.Center, 1000f, TextAlignment.Center);
+        cover.mLabelObject.Effect = TextEffect.Outline;
+        cover.mLabelObject.EffectColor = PlayUi.Paper;
         cover.mLabelObject.GameObject.SetActive(false);
         cover.mController = controller;
         return cover;

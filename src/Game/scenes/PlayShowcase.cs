@@ -4,13 +4,13 @@ namespace Brimzo.Game;
 /// Development scenes that show one popup of the play scene over a map, for looking at layouts in every
 /// language ("--scene ScenePlayShowcase_dialogue --language de"): the dialogue with portraits, the choice, the
 /// story picture, the centre message, the code entry, the tutorial, the mini game, the toast, the timer, the
-/// darkness overlay, the game-over panel and an emotion bubble over the girl. The texts are
+/// darkness overlay, the game-over panel, an emotion bubble over the girl and the bright ending's caption. The texts are
 /// real texts of the text table.
 /// </summary>
 public sealed class PlayShowcase : csEventReceiver
 {
     public const string ScenePrefix = "ScenePlayShowcase_";
-    public static readonly string[] Modes = { "dialogue", "girl", "small", "plain", "choice", "story", "center", "password", "tutorial", "minigame", "toast", "timer", "darkness", "gameover", "emotion" };
+    public static readonly string[] Modes = { "dialogue", "girl", "small", "plain", "choice", "story", "center", "password", "tutorial", "minigame", "toast", "timer", "darkness", "gameover", "emotion", "ending" };
 
     /// <summary>Maps tried in turn for the background; the development map is always there.</summary>
     private static readonly (string Map, Vector2 Cell)[] Backgrounds =
@@ -111,6 +111,9 @@ public sealed class PlayShowcase : csEventReceiver
                 break;
             case "gameover":
                 play.ShowGameOverPanel();
+                break;
+            case "ending":
+                play.mBlackCoverUnderUI?.ShowBrightEndingAnimation(this);
                 break;
             case "emotion":
                 play.ShowEmotionPopup(csCharacterEmotionController.EmotionType.EmotionExclamation, 5f, play.mPlayerObject, 1.1f);
