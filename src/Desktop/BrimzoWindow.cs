@@ -46,6 +46,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Brimzo";
+        Window.KeyDown += (_, e) => _input.KeyWentDown(e.Key);
     }
 
     public int ExitCode { get; private set; }

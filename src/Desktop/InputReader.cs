@@ -9,11 +9,14 @@ namespace Brimzo.Desktop;
 
 /// <summary>
 /// Reads the keyboard, the mouse (the first touch) and the first gamepad into the engine's raw input, with
-/// the mouse converted from window pixels to the virtual screen (origin bottom-left).
+/// the mouse converted from window pixels to the virtual screen (origin bottom-left). The keyboard's state is
+/// read once a frame, so a key pressed and let go between two frames would go unseen on a slow frame; the
+/// window's key-down events are kept until the next read, which counts such a key as held for that frame.
 /// </summary>
 internal sealed class InputReader
 {
     private static readonly Dictionary<Keys, EngineKey> s_keys = BuildKeyMap();
+    private readonly HashSet<EngineKey> _pressedSinceRead = new();
     private int _lastWheel;
 
     private static Dictionary<Keys, EngineKey> BuildKeyMap()
@@ -41,16 +44,37 @@ internal sealed class InputReader
     /// <summary>The engine key that a key of the keyboard stands for, or null when the game has no use for it.</summary>
     internal static EngineKey? MapKey(Keys key) => s_keys.TryGetValue(key, out var k) ? k : null;
 
+    /// <summary>Told by the window when a key goes down (repeats included).</summary>
+    public void KeyWentDown(Keys key)
+    {
+        if (s_keys.TryGetValue(key, out var ek))
+            _pressedSinceRead.Add(ek);
+    }
+
     public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
     {
+        ReadKeys(raw, focused ? Keyboard.GetState().GetPressedKeys() : [], focused);
+        ReadRest(raw, viewport, virtualWidth, virtualHeight, focused);
+    }
+
+    /// <summary>The keys held now, and those that went down since the last read even if already let go.</summary>
+    internal void ReadKeys(RawInput raw, Keys[] heldNow, bool focused)
+    {
         raw.KeysHeld.Clear();
-        raw.PadHeld.Clear();
         if (focused)
         {
-            foreach (var k in Keyboard.GetState().GetPressedKeys())
+            foreach (var k in heldNow)
                 if (s_keys.TryGetValue(k, out var ek))
                     raw.KeysHeld.Add(ek);
+            foreach (var k in _pressedSinceRead)
+                raw.KeysHeld.Add(k);
         }
+        _pressedSinceRead.Clear();
+    }
+
+    private void ReadRest(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
+    {
+        raw.PadHeld.Clear();
 
         var pad = GamePad.GetState(PlayerIndex.One);
         if (pad.IsConnected)

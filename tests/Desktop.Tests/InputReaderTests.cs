@@ -16,4 +16,30 @@ public class InputReaderTests
     [InlineData(Keys.Escape, EngineKey.Escape)]
     public void Keyboard_keys_stand_for_the_games_keys_and_the_number_pad_types_digits(Keys key, EngineKey expected)
         => Assert.Equal(expected, InputReader.MapKey(key));
+
+    [Fact]
+    public void A_key_tapped_between_two_reads_is_held_for_one_frame_then_let_go()
+    {
+        var reader = new InputReader();
+        var raw = new Brimzo.Engine.Input.RawInput();
+        reader.KeyWentDown(Keys.Z);
+        reader.ReadKeys(raw, [], focused: true);
+        Assert.Contains(EngineKey.Z, raw.KeysHeld);
+        reader.ReadKeys(raw, [], focused: true);
+        Assert.DoesNotContain(EngineKey.Z, raw.KeysHeld);
+    }
+
+    [Fact]
+    public void Keys_held_now_are_read_and_a_tap_while_unfocused_is_dropped()
+    {
+        var reader = new InputReader();
+        var raw = new Brimzo.Engine.Input.RawInput();
+        reader.ReadKeys(raw, [Keys.Left], focused: true);
+        Assert.Equal([EngineKey.Left], raw.KeysHeld);
+        reader.KeyWentDown(Keys.Z);
+        reader.ReadKeys(raw, [], focused: false);
+        Assert.Empty(raw.KeysHeld);
+        reader.ReadKeys(raw, [], focused: true);
+        Assert.Empty(raw.KeysHeld);
+    }
 }
