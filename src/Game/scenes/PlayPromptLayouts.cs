@@ -6,6 +6,9 @@ namespace Brimzo.Game;
 /// </summary>
 public static class PlayPromptLayouts
 {
+    public const string DeleteKey = "text_play_code_delete";
+    public const string OkKey = "text_menu_ok";
+
     public const float OptionWidth = 520f;
     public const float OptionHeight = 72f;
     public const float OptionPitch = 86f;
@@ -88,7 +91,16 @@ public static class PlayPromptLayouts
             var y = 86f - i / 3 * 86f;
             var sprite = text is "DEL" or "OK" ? PlaySceneArt.ButtonBlue : PlaySceneArt.Button;
             var b = PlayUi.Button(box.GameObject, "Key_" + text, sprite, x, y, 110f, 72f, 4, popup, method, bindings);
-            PlayUi.Caption(b, text, text.Length > 1 ? 26f : 34f, PlayUi.Ink);
+            if (text.Length > 1)
+            {
+                // The two word keys speak the player's language, sized to fit their key.
+                var caption = PlayUi.Caption(b, "", 26f, PlayUi.Ink);
+                var words = LO.String(text == "DEL" ? DeleteKey : OkKey);
+                csLabelFit.Apply(caption, words, 26f, 96f, 60f);
+                caption.Text = words;
+            }
+            else
+                PlayUi.Caption(b, text, 34f, PlayUi.Ink);
             buttons.Add(b);
         }
         var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 208f, 268f, 44f, 44f, 8, popup,
