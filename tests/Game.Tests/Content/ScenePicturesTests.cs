@@ -5,14 +5,18 @@ using Brimzo.Game.Tests.Support;
 namespace Brimzo.Game.Tests.Content;
 
 /// <summary>
-/// Every picture that the built scenes show is in its atlas. Hidden objects are left out: a hidden portrait
+/// Every picture that the built scenes show is in its atlas, the names collected from the scenes as built. Hidden objects are left out: a hidden portrait
 /// may keep a name from another speaker's atlas until it is shown again.
 /// </summary>
 public class ScenePicturesTests
 {
-    /// <summary>The play scene, each of its popups shown over a map, and the play scene on every map of the content.</summary>
+    /// <summary>
+    /// The intro, the main menu and each of its windows, the play scene, each of its popups and windows, and the
+    /// play scene on every map of the content.
+    /// </summary>
     public static IEnumerable<object[]> Scenes =>
-        new[] { PlaySceneBuilder.SceneName }
+        new[] { IntroSceneBuilder.SceneName, MainSceneBuilder.SceneName, PlaySceneBuilder.SceneName }
+            .Concat(MenuShowcase.MenuModes.Concat(MenuShowcase.PlayModes).Select(m => MenuShowcase.ScenePrefix + m))
             .Concat(PlayShowcase.Modes.Select(m => PlayShowcase.ScenePrefix + m))
             .Concat(Directory.GetFiles(Path.Combine(ContentPaths.Content, MapLoader.ContentFolder), "*" + MapLoader.Extension)
                 .Select(f => PlayMapPreview.ScenePrefix + Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal))
@@ -42,5 +46,28 @@ public class ScenePicturesTests
         }
         Assert.True(seen > 0, $"{scene} shows no picture");
         Assert.True(missing.Count == 0, $"{scene} names pictures that are not there:\n" + string.Join("\n", missing.Distinct()));
+    }
+
+    [Fact]
+    public void The_album_with_every_picture_unlocked_shows_each_small_copy_and_opens_each_picture()
+    {
+        using var host = new GameTestHost();
+        host.OpenStore();
+        host.LoadScene(MenuShowcase.ScenePrefix + "album");
+        host.Step(10);
+        var items = host.Runtime.FindObjectsOfType<csIllustListItem>(includeInactive: true).ToList();
+        Assert.Equal(13, items.Count);
+        foreach (var item in items)
+        {
+            csPlayerSecure.GetInstance().SetString(item.mImageString + "_Clear", "Y");
+            item.RefreshState();
+            Assert.True(item.mMySprite!.HasSprite, $"the album list has no {item.mMySprite.AtlasName}/{item.mMySprite.SpriteName}");
+            Assert.NotEqual(csIllustListItem.LockedSprite, item.mMySprite.SpriteName);
+            item.ButtonAction();
+            var full = item.mFullScreenSprite!;
+            Assert.True(full.HasSprite, $"the album cannot open {full.AtlasName}/{full.SpriteName}");
+            Assert.Equal(item.mImageString, full.SpriteName);
+        }
+        Assert.Equal(13, items.Select(i => i.mImageString).Distinct().Count());
     }
 }
