@@ -63,10 +63,11 @@ public static class PlayPromptLayouts
         var root = PlayUi.Layer(uiRoot, "PasswordPopup", 32);
         var popup = root.AddComponent<csPopupPassword>();
         PlayUi.Dim(root, 0.35f);
-        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 0f, 440f, 560f, 2);
+        // Tall enough for the display and four rows of keys, with an even margin below the last row.
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 10f, 440f, 500f, 2);
         PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
-        PlayUi.Sprite(box.GameObject, "Display", PlaySceneArt.BoxDark, 0f, 200f, 360f, 76f, 3);
-        popup.mCurrentLabel = PlayUi.Label(box.GameObject, "Digits", "", 0f, 200f, 44f, PlayUi.Paper, 4, Pivot.Center, 340f, TextAlignment.Center);
+        PlayUi.Sprite(box.GameObject, "Display", PlaySceneArt.BoxDark, 0f, 190f, 360f, 76f, 3);
+        popup.mCurrentLabel = PlayUi.Label(box.GameObject, "Digits", "", 0f, 190f, 44f, PlayUi.Paper, 4, Pivot.Center, 340f, TextAlignment.Center);
 
         var keys = new (string Text, string Method, Key[] Bindings)[]
         {
@@ -88,7 +89,7 @@ public static class PlayPromptLayouts
         {
             var (text, method, bindings) = keys[i];
             var x = (i % 3 - 1) * 124f;
-            var y = 86f - i / 3 * 86f;
+            var y = 76f - i / 3 * 86f;
             var sprite = text is "DEL" or "OK" ? PlaySceneArt.ButtonBlue : PlaySceneArt.Button;
             var b = PlayUi.Button(box.GameObject, "Key_" + text, sprite, x, y, 110f, 72f, 4, popup, method, bindings);
             if (text.Length > 1)
@@ -103,7 +104,7 @@ public static class PlayPromptLayouts
                 PlayUi.Caption(b, text, 34f, PlayUi.Ink);
             buttons.Add(b);
         }
-        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 208f, 268f, 44f, 44f, 8, popup,
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 208f, 238f, 44f, 44f, 8, popup,
             nameof(csPopupPassword.ButtonActionClose), Key.Escape);
         close.PadBindings.Add(GamepadButton.B);
 
