@@ -192,6 +192,17 @@ public sealed class MapContentTests : IDisposable
         return seen;
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedMaps))]
+    public void Every_cell_of_a_map_is_drawn(string name)
+    {
+        var map = TiledMapReader.ReadFile(ShippedMap.File(name));
+        var drawn = map.Layers.Where(l => l.IsTileLayer && l.Visible && !l.Properties.Any(p => p.Name == "logic" && p.Value == "true")).ToList();
+        var bare = Enumerable.Range(0, map.Width * map.Height).Where(i => drawn.All(l => (l.Data[i] & 0x0FFFFFFFu) == 0))
+            .Select(i => $"{i % map.Width},{i / map.Width}").ToList();
+        Assert.True(bare.Count == 0, $"{name}: no picture on {string.Join(" ", bare.Take(12))}");
+    }
+
     /// <summary>Maps where she does not walk: seated in the car, hidden in the hamster's room.</summary>
     private static readonly string[] s_notWalked = { "Brimzo_car_generated", "Brimzo_ham_generated" };
 
