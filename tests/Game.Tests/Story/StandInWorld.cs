@@ -86,7 +86,7 @@ public static class StandInWorld
         var shipped = Path.Combine(GameContent.FindContentDirectory(), MapLoader.ContentFolder);
         foreach (var plan in s_plans)
         {
-            if (HoldsEverything(MapLoader.MapFile(shipped, plan.Map), plan.Things.Select(t => t.Components.Split(", ")[^1])))
+            if (MapLoader.MapFile(shipped, plan.Map) != null)
                 continue;
             standIns.Add(plan.Map);
             var objects = new List<FixtureObject>();
@@ -128,37 +128,15 @@ public static class StandInWorld
                 .Select(y => new string(Enumerable.Range(0, plan.Width).Select(x => cells.GetValueOrDefault((x, y), '.')).ToArray())).ToArray();
             maps.Write(plan.Map, rows, objects, properties);
         }
-        if (!HoldsEverything(MapLoader.MapFile(shipped, StoryStageHamsterRoom), new[] { "csEventObject_deriva", "csEventObject_Bab", "csEventObject_Cup" }))
+        if (MapLoader.MapFile(shipped, HamsterRoom) == null)
         {
-            standIns.Add(StoryStageHamsterRoom);
+            standIns.Add(HamsterRoom);
             WriteHamsterRoom(maps);
         }
         return maps;
     }
 
-    /// <summary>
-    /// Whether a shipped map holds every story object the story needs on it. One that lacks some (a map still
-    /// being made) is stood in for as a whole; the content checks of the shipped maps tell what it lacks.
-    /// </summary>
-    private static bool HoldsEverything(string? file, IEnumerable<string> components)
-    {
-        if (file == null)
-            return false;
-        using var doc = JsonDocument.Parse(File.ReadAllText(file));
-        var found = new HashSet<string>();
-        foreach (var layer in doc.RootElement.GetProperty("layers").EnumerateArray())
-        {
-            if (!layer.TryGetProperty("objects", out var objects))
-                continue;
-            foreach (var o in objects.EnumerateArray())
-                foreach (var name in new[] { "type", "class" })
-                    if (o.TryGetProperty(name, out var type) && type.GetString() is { } list)
-                        found.UnionWith(list.Split(',', StringSplitOptions.TrimEntries));
-        }
-        return components.All(found.Contains);
-    }
-
-    private const string StoryStageHamsterRoom = "Brimzo_ham_generated";
+    private const string HamsterRoom = "Brimzo_ham_generated";
 
     /// <summary>
     /// The hamster's room: the five poses, the bowl and the cup the room fills, and its four touch objects. The
@@ -176,7 +154,7 @@ public static class StandInWorld
         objects.Add(new FixtureObject(21, "cup", "", 7, 5) { Gid = 5 });
         foreach (var (id, name, type, x, y) in new[] { (30, "bab_touch", "csEventObject_Bab", 3, 5), (31, "cup_touch", "csEventObject_Cup", 7, 5), (32, "cushion", "csEventObject_Cushion", 2, 2), (33, "ori", "csEventObject_ori", 8, 2) })
             objects.Add(new FixtureObject(id, name, type + ", BoxCollider2D", x, y, ("mTileController", "string", "map")) { Gid = 5 });
-        maps.Write(StoryStageHamsterRoom, Enumerable.Repeat("..........", 8).ToArray(), objects, new (string, string, object)[]
+        maps.Write(HamsterRoom, Enumerable.Repeat("..........", 8).ToArray(), objects, new (string, string, object)[]
         {
             ("script", "string", "csTileMap_ham"), ("mDerivaShower", "object", 10), ("mDerivaEat", "object", 11), ("mDerivaDrink", "object", 12),
             ("mDerivaSleep", "object", 13), ("mDerivaDefault", "object", 14), ("mBabObject", "object", 20), ("mWaterCupObject", "object", 21),
