@@ -74,11 +74,11 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         var lang = platform.Device.SystemLanguage;
         var fonts = FontLibrary.Load(_content, lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
             or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional);
-        platform.TextMeasurer = new DesktopTextMeasurer(fonts.System);
+        platform.TextMeasurer = new DesktopTextMeasurer(fonts);
         _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
         _audio.Inner = _realAudio;
         _textures = new TextureCache(GraphicsDevice);
-        _renderer = new SceneRenderer(GraphicsDevice, _textures, fonts.System);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, fonts);
         _present = new SpriteBatch(GraphicsDevice);
         _target = new RenderTarget2D(GraphicsDevice, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
 

@@ -6,9 +6,9 @@ namespace Brimzo.Desktop;
 /// <summary>Text metrics from the real fonts, so labels wrap as they are drawn.</summary>
 internal sealed class DesktopTextMeasurer : ITextMeasurer
 {
-    private readonly FontSystem _fonts;
+    private readonly FontLibrary _fonts;
 
-    public DesktopTextMeasurer(FontSystem fonts) => _fonts = fonts;
+    public DesktopTextMeasurer(FontLibrary fonts) => _fonts = fonts;
 
     public System.Numerics.Vector2 Measure(string text, float fontSize)
     {

@@ -11,14 +11,53 @@ internal sealed class FontLibrary
 {
     public static readonly string[] FontFiles = { "Galmuri11.ttf", "NotoSansSC-Regular.ttf" };
 
-    private FontLibrary(FontSystem system, IReadOnlyList<string> loaded)
+    private FontLibrary(FontSystem system, IReadOnlyList<string> loaded, float sizeScale)
     {
         System = system;
         Loaded = loaded;
+        SizeScale = sizeScale;
     }
 
     public FontSystem System { get; }
     public IReadOnlyList<string> Loaded { get; }
+
+    /// <summary>
+    /// What a size asked for is multiplied by. A font is drawn so that its ascent-to-descent height is the size
+    /// asked for, and fonts share that height out differently: the Chinese font's em is a smaller part of it
+    /// than the pixel font's. When the Chinese font leads, sizes grow by the ratio of the two, so Chinese text
+    /// stands as tall as Korean text does in the same label.
+    /// </summary>
+    public float SizeScale { get; }
+
+    /// <summary>The font for a label's size, with <see cref="SizeScale"/> applied.</summary>
+    public SpriteFontBase GetFont(float size) => System.GetFont(size * SizeScale);
+
+    /// <summary>
+    /// The part of a font's drawn height (hhea ascent minus descent) that its em takes, read from the font file;
+    /// 1 when the file has no such tables.
+    /// </summary>
+    internal static float EmShare(byte[] font)
+    {
+        static int U16(byte[] d, int at) => (d[at] << 8) | d[at + 1];
+        static int S16(byte[] d, int at) => (short)U16(d, at);
+        if (font.Length < 12)
+            return 1f;
+        int head = -1, hhea = -1;
+        var tables = U16(font, 4);
+        for (var i = 0; i < tables && 12 + 16 * i + 16 <= font.Length; i++)
+        {
+            var at = 12 + 16 * i;
+            var tag = global::System.Text.Encoding.ASCII.GetString(font, at, 4);
+            var offset = (int)(((uint)font[at + 8] << 24) | ((uint)font[at + 9] << 16) | ((uint)font[at + 10] << 8) | font[at + 11]);
+            if (tag == "head") head = offset;
+            else if (tag == "hhea") hhea = offset;
+        }
+        if (head < 0 || hhea < 0 || head + 20 > font.Length || hhea + 8 > font.Length)
+            return 1f;
+        var unitsPerEm = U16(font, head + 18);
+        var height = S16(font, hhea + 4) - S16(font, hhea + 6);
+        return unitsPerEm > 0 && height > 0 ? unitsPerEm / (float)height : 1f;
+    }
 
     public static string FontDirectory(string contentDirectory)
     {
@@ -42,14 +81,21 @@ internal sealed class FontLibrary
         // A glyph no font has draws nothing rather than a stand-in, so a font gap is visible in checks.
         system.DefaultCharacter = null;
         var loaded = new List<string>();
+        var shares = new Dictionary<string, float>();
         foreach (var file in chineseFirst ? FontFiles.Reverse() : FontFiles)
         {
             var path = Path.Combine(dir, file);
             if (!File.Exists(path))
                 continue;
-            system.AddFont(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            system.AddFont(bytes);
             loaded.Add(path);
+            shares[file] = EmShare(bytes);
         }
+        // Sizes are laid out for the pixel font; another font leading is brought to the pixel font's em.
+        var sizeScale = 1f;
+        if (loaded.Count > 0 && shares.TryGetValue(FontFiles[0], out var pixelShare))
+            sizeScale = pixelShare / shares[Path.GetFileName(loaded[0])];
         if (loaded.Count == 0)
         {
             foreach (var fallback in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" })
@@ -62,6 +108,6 @@ internal sealed class FontLibrary
         }
         if (loaded.Count == 0)
             throw new FileNotFoundException($"No font found in '{dir}'. Run tools/setup.sh to fetch the game's fonts.");
-        return new FontLibrary(system, loaded);
+        return new FontLibrary(system, loaded, sizeScale);
     }
 }

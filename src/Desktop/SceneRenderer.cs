@@ -19,11 +19,11 @@ internal sealed class SceneRenderer
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
-    private readonly FontSystem _fonts;
+    private readonly FontLibrary _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly HashSet<string> _reportedMissing = new();
 
-    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontSystem fonts)
+    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
