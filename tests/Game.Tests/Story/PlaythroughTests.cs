@@ -31,8 +31,9 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Opening(j);
         Errands.RiceCake(j);
         Errands.WaterBottle(j);
-        Fishing(j);
         Errands.Fruit(j, Errands.PassGameTime);
+        Shopping(j);
+        Fishing(j);
         j.GoTo(Square);
         Assert.False(j.TryDoor(CaveMouth), "The road north of the square is open before the old farm's event.");
         OldFarm(j);
@@ -73,8 +74,6 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>The Witch's fishing rod at the lake: the first time its picture, then the catch in the mini game.</summary>
     private static void Fishing(Journey j)
     {
-        // Bought in the Witch's shop.
-        j.Play.Give("item_fishing_stick", 1);
         j.GoTo(Errands.Lake);
         j.Use<csEventObject_Lake>("item_fishing_stick");
         Assert.Equal(new[] { "picture ui_album_situation_illustration2" }, j.Through());
@@ -163,15 +162,10 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>
     /// The food of every love story, each from its source: the farm's chicken and pig with the bird gun, the
-    /// field's fruits from the seeds, the fried chicken from the kitchen range, a seed from the sunflower. The
-    /// bird gun and the seeds come from the Witch's shop.
+    /// field's fruits from the seeds, the fried chicken from the kitchen range, a seed from the sunflower.
     /// </summary>
     private static void Provisions(Journey j)
     {
-        j.Play.Give(csLoveCharacterBase.BirdGun, 1);
-        foreach (var seed in new[] { "item_little_seed", "item_honey_seed", "item_clam_seed" })
-            j.Play.Give(seed, 1);
-
         Hunt<csEventObject_Chicken>(j, "text_8_5", "item_8_1_chicken");
         Hunt<csEventObject_Pig>(j, "text_8_6", "item_8_2_pork");
 
@@ -194,6 +188,63 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         j.Talk<csEventObject_Range>();
         Assert.Contains(LO.String("text_3_12"), j.Through(0));
         Assert.Equal(1, j.Play.Count("item_add_chicken_done"));
+    }
+
+    /// <summary>What the Witch's shop sells that the story needs: the fishing rod, the bird gun and three seeds.</summary>
+    private static readonly string[] s_goods = { "item_fishing_stick", "item_bird_gun", "item_little_seed", "item_honey_seed", "item_clam_seed" };
+
+    /// <summary>
+    /// The errands' pay grows on the field into enough for the Witch's goods: gold seeds bought from her, grown
+    /// on the field's own plots, their gold fruit sold at the sell box, until the goods can be bought.
+    /// </summary>
+    private static void Shopping(Journey j)
+    {
+        var price = s_goods.Sum(g => g switch
+        {
+            "item_fishing_stick" => csMagicShopController.RodPrice,
+            "item_bird_gun" => csMagicShopController.SlingshotPrice,
+            _ => int.Parse(csItemTableController.GetInstance().GetItemPrice(g), System.Globalization.CultureInfo.InvariantCulture),
+        });
+        var goldSeed = int.Parse(csItemTableController.GetInstance().GetItemPrice("item_gold_seed"), System.Globalization.CultureInfo.InvariantCulture);
+        for (var round = 0; Errands.Gold < price; round++)
+        {
+            Assert.True(round < 10, "The field does not pay for the Witch's goods.");
+            var seeds = Math.Min(2, Errands.Gold / goldSeed);
+            Assert.True(seeds > 0, $"{Errands.Gold} gold buys no gold seed.");
+            Buy(j, Enumerable.Repeat("item_gold_seed", seeds).ToArray());
+            j.GoTo(Errands.HomeFront);
+            Grow(j, Enumerable.Range(1, seeds).Select(n => ("item_gold_seed", "item_fruit_gold", 2 * n)).ToArray());
+            j.GoTo(Errands.Home);
+            var before = Errands.Gold;
+            for (var fruit = 2 * seeds; fruit > 0; fruit--)
+            {
+                j.Use<csEventObject_SellBox>("item_fruit_gold");
+                j.Through();
+            }
+            Assert.Equal((0, before + 2 * seeds * 1100), (j.Play.Count("item_fruit_gold"), Errands.Gold));
+        }
+        Buy(j, s_goods);
+    }
+
+    /// <summary>In the Witch's room her shop, opened by a word to her, sells each of the goods in turn.</summary>
+    private static void Buy(Journey j, params string[] goods)
+    {
+        j.GoTo(Errands.MagicRoom);
+        j.Talk<csEventObject_Witch>();
+        var shop = j.Play.Controller.mCashPopupController!;
+        j.Play.WaitUntil(() => shop.IsShown, 3f, "the Witch's shop");
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Magic, shop.mCurrentType);
+        var magic = shop.GameObject.GetComponentsInChildren<csMagicShopController>(includeInactive: true).Single();
+        foreach (var good in goods)
+        {
+            var held = j.Play.Count(good);
+            var n = csMagicShopController.Goods.Select(g => g.ItemKey).ToList().IndexOf(good) + 1;
+            typeof(csMagicShopController).GetMethod("ButtonActionType_" + n)!.Invoke(magic, null);
+            magic.TryToPurchase();
+            Assert.Equal(held + 1, j.Play.Count(good));
+        }
+        j.Through();
+        Assert.False(shop.IsShown);
     }
 
     /// <summary>A thing of the kitchen asked for and given (the yes/no idiom).</summary>
@@ -219,11 +270,12 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         var plots = new List<csEventObject_Ground>();
         foreach (var crop in crops)
         {
+            var seeds = j.Play.Count(crop.Seed);
             plots.Add(j.Use<csEventObject_Ground>(crop.Seed, g => g.IsOpenedGround() && g.mSeedType.Length == 0 && !plots.Contains(g)));
             j.Through();
-            Assert.Equal(0, j.Play.Count(crop.Seed));
+            Assert.Equal(seeds - 1, j.Play.Count(crop.Seed));
         }
-        Errands.PassGameTime(900);
+        Errands.PassGameTime(1200);
         j.Play.StepSeconds(1.1f);
         for (var i = 0; i < crops.Length; i++)
         {
