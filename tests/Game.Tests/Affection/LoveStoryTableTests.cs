@@ -60,7 +60,7 @@ public class LoveStoryTableTests
         }, new[] { "Con_Love_0_1", "Con_Love_0_2", "Con_Love_0_3", "Con_Love_3_1", "Con_Love_3_2", "Con_Love_3_3", "Con_Love_3_4", "Con_Love_5_1", "Con_Love_10_1", "Con_Love_20_1", "Con_Love_70_1", "Con_Love_80_1", "Con_Love_80_2", "Con_Love_80_3", "Con_Love_100_1", "Con_Love_100_2", "Con_Love_100_3", "Con_Love_100_4", "Con_Love_100_5", "Con_Love_100_6", "Con_Love_100_7", "Con_Love_100_8" }),
         ["king"] = (SeaKingLoveStory.Story, "text_king_", new BandRow[]
         {
-            new(0, "EventType_1", "2-7, 19-25", "Con_Love_0_1"), new(30, "EventType_2", "66-80", N), new(50, "EventType_3", "81-85, 87-95", N),
+            new(0, "EventType_1", "2-7, band1_plea, band1_jest, 19-25", "Con_Love_0_1"), new(30, "EventType_2", "66-80", N), new(50, "EventType_3", "81-85, 87-95", N),
             new(70, "EventType_4", "96-128", N), new(85, "EventType_5", "129-148", N), new(100, "EventType_6", "170-216", "Con_Love_100_1"),
         }, new[] { "Con_Love_0_1", "Con_Love_100_1", "Con_Love_100_2", "Con_Love_100_3" }),
     };
@@ -71,6 +71,12 @@ public class LoveStoryTableTests
     {
         foreach (var part in lines.Split(',', StringSplitOptions.TrimEntries))
         {
+            // A named line ("band1_plea") stands for itself.
+            if (!char.IsAsciiDigit(part[0]))
+            {
+                yield return prefix + part;
+                continue;
+            }
             var ends = part.Split('-').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
             for (var n = ends[0]; n <= ends[^1]; n++)
                 yield return prefix + n.ToString(CultureInfo.InvariantCulture);
@@ -78,7 +84,7 @@ public class LoveStoryTableTests
     }
 
     private static IEnumerable<string> KeysOf(LoveShow show) => show.Kind == LoveShowKind.Conversation
-        ? show.Lines.Where(l => !l.Literal).Select(l => l.Key)
+        ? show.Lines.Select(l => l.Key)
         : show.Keys;
 
     [Theory]
@@ -99,18 +105,26 @@ public class LoveStoryTableTests
     }
 
     [Fact]
-    public void The_ghost_with_the_wolf_above_50_ends_differently_and_the_sea_king_says_two_lines_as_written()
+    public void The_ghost_with_the_wolf_above_50_ends_differently_and_the_sea_king_says_his_two_joking_lines_in_the_players_language()
     {
         var alternative = GhostLoveStory.Story.Bands[^1].Alternative!;
         Assert.Equal(("wolf_love_count", 50, "Con_Love_100_1"), (alternative.LoveKey, alternative.Above, alternative.Outcome.Reply));
         Assert.Equal(Keys("text_ghost_", "173-198"), KeysOf(alternative.Outcome.Show!));
 
-        var literal = SeaKingLoveStory.Story.Bands[0].Outcome.Show!.Lines.Where(l => l.Literal).ToArray();
-        Assert.Equal(new[] { ("그렇게 화내실것 까지는...", "so_basic"), ("농담이다. 소녀여 내 마음을 얻고 싶은가?", "king_basic") },
-            literal.Select(l => (l.Key, l.Portrait)));
-        Assert.Equal(6, SeaKingLoveStory.Story.Bands[0].Outcome.Show!.Lines.ToList().FindIndex(l => l.Literal));
+        var named = SeaKingLoveStory.Story.Bands[0].Outcome.Show!.Lines.Skip(6).Take(2);
+        Assert.Equal(new[] { ("text_king_band1_plea", "so_basic"), ("text_king_band1_jest", "king_basic") }, named.Select(l => (l.Key, l.Portrait)));
     }
 
+
+    [Theory]
+    [InlineData(Engine.Platform.SystemLanguage.Korean, "그렇게 화내실것 까지는...", "농담이다. 소녀여 내 마음을 얻고 싶은가?")]
+    [InlineData(Engine.Platform.SystemLanguage.English, "There's no need to get that angry...", "I jest. Tell me, girl, do you wish to win my heart?")]
+    public void The_sea_kings_joking_lines_read_in_the_players_language(Engine.Platform.SystemLanguage language, string plea, string jest)
+    {
+        using var host = new GameTestHost(p => ((Engine.Platform.FakeDeviceInfo)p.Device).SystemLanguage = language);
+        var lines = SeaKingLoveStory.Story.Bands[0].Outcome.Show!.Lines.Skip(6).Take(2).Select(l => l.ToData().mMessage);
+        Assert.Equal(new[] { plea, jest }, lines);
+    }
     [Theory]
     [MemberData(nameof(Names))]
     public void Every_line_is_spoken_by_a_known_speaker_the_girl_or_the_character(string name)

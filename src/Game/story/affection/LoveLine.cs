@@ -1,13 +1,12 @@
 namespace Brimzo.Game;
 
 /// <summary>
-/// One line of a love conversation: the text key and the portrait of the speaker. A literal line carries its
-/// text as written instead of a key (the few lines that are not in the text table).
+/// One line of a love conversation: the text key and the portrait of the speaker.
 /// </summary>
-public readonly record struct LoveLine(string Key, string Portrait, bool Literal = false)
+public readonly record struct LoveLine(string Key, string Portrait)
 {
     /// <summary>The line as the dialogue popup takes it.</summary>
-    public ConversationData ToData() => ConversationData.CreateData(Literal ? Key : LO.String(Key), Portrait);
+    public ConversationData ToData() => ConversationData.CreateData(LO.String(Key), Portrait);
 
     /// <summary>
     /// Lines written the way the story tables write them: "7 so_basic, 8 cat_basic" with the key prefix

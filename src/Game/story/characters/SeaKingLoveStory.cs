@@ -16,12 +16,12 @@ public static class SeaKingLoveStory
         foods: new[] { "item_add_chicken_done" },
         bands: new[]
         {
-            // Two lines of the first band are written here as they are shown, in every language.
+            // Two lines of the first band have names of their own instead of numbers.
             Band(0, "EventType_1", LoveShow.Conversation(
                 [
                     .. LoveLine.Parse(Prefix, "2 king_basic, 3 king_basic, 4 king_basic, 5 so_wonder, 6 king_basic, 7 king_serious"),
-                    new LoveLine("그렇게 화내실것 까지는...", "so_basic", Literal: true),
-                    new LoveLine("농담이다. 소녀여 내 마음을 얻고 싶은가?", "king_basic", Literal: true),
+                    new LoveLine(Prefix + "band1_plea", "so_basic"),
+                    new LoveLine(Prefix + "band1_jest", "king_basic"),
                     .. LoveLine.Parse(Prefix, "19 so_basic, 20 king_basic, 21 king_basic, 22 so_basic, 23 king_basic, 24 king_basic, 25 so_basic"),
                 ]), "Con_Love_0_1"),
             Band(30, "EventType_2", Talk(Prefix, """
