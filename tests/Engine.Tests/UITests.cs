@@ -50,6 +50,20 @@ public sealed class UITests : IDisposable
         Assert.Equal(5, korean[0].Runs.Sum(r => r.Text.Length));
     }
 
+    [Theory]
+    [InlineData("가나다라마.", "가나다라|마.")]
+    [InlineData("가나다라마!?", "가나다라|마!?")]
+    [InlineData("あいうえお。", "あいうえ|お。")]
+    [InlineData("가나다라마...", "가나다라|마...")]
+    [InlineData("가나다라(마바", "가나다라|(마바")]
+    [InlineData("가나다 (라마바사", "가나다|(라마바사")]
+    [InlineData("가나다라마바", "가나다라마|바")]
+    public void Wide_text_never_starts_a_line_with_a_closing_mark_nor_ends_one_with_an_opening_bracket(string text, string expected)
+    {
+        var lines = TextLayout.Wrap(ColorMarkup.Parse(text, Color.White), 100, 20, new EstimatedTextMeasurer());
+        Assert.Equal(expected, string.Join("|", lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
+    }
+
     [Fact]
     public void Grid_lays_out_active_children_in_rows()
     {

@@ -70,27 +70,55 @@ public static class TextLayout
         return merged;
     }
 
-    /// <summary>Words (with no trailing space), single spaces, single wide characters and line breaks.</summary>
+    /// <summary>
+    /// Words (with no trailing space), single spaces, single wide characters and line breaks. Closing marks
+    /// (full stops, commas, closing brackets ...) stay with the token before them and opening brackets with
+    /// the wide character after them, so no line starts with "." or ends with "(".
+    /// </summary>
     private static IEnumerable<string> Tokens(string text)
     {
         var sb = new StringBuilder();
+        var wide = false; // sb ends in a wide character: only closing marks may still join it
         foreach (var ch in text)
         {
-            if (ch == '\n' || ch == ' ' || IsWide(ch))
+            if (ch == '\r')
+                continue;
+            if (sb.Length > 0 && IsClosing(ch))
+            {
+                sb.Append(ch);
+                continue;
+            }
+            if (ch == '\n' || ch == ' ')
             {
                 if (sb.Length > 0)
+                    yield return sb.ToString();
+                sb.Clear();
+                wide = false;
+                yield return ch.ToString();
+                continue;
+            }
+            if (IsWide(ch) || wide)
+            {
+                if (sb.Length > 0 && (wide || !OnlyOpening(sb)))
                 {
                     yield return sb.ToString();
                     sb.Clear();
                 }
-                yield return ch.ToString();
-                continue;
+                wide = IsWide(ch);
             }
-            if (ch == '\r')
-                continue;
             sb.Append(ch);
         }
         if (sb.Length > 0)
             yield return sb.ToString();
+    }
+
+    private static bool IsClosing(char ch) => ".,!?:;)]}~%\u2019\u201D\u2026\u3001\u3002\u3009\u300B\u300D\u300F\u3011\uFF01\uFF09\uFF0C\uFF0E\uFF1A\uFF1B\uFF1F\uFF5E".Contains(ch);
+
+    private static bool OnlyOpening(StringBuilder sb)
+    {
+        for (var i = 0; i < sb.Length; i++)
+            if (!"([{\u2018\u201C\u3008\u300A\u300C\u300E\u3010\uFF08".Contains(sb[i]))
+                return false;
+        return true;
     }
 }
