@@ -64,6 +64,49 @@ public sealed class UITests : IDisposable
         Assert.Equal(expected, string.Join("|", lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
     }
 
+    // Ink and paper of the dialogue box and the other light panels.
+    private static readonly Color Ink = Color.FromBytes(70, 46, 32);
+    private static readonly Color Paper = Color.FromBytes(255, 250, 238);
+
+    private static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (UILabel.Luminance(a), UILabel.Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("FFE400")]
+    [InlineData("FFFFFF")]
+    [InlineData("66CCFF")]
+    [InlineData("5CD67A")]
+    public void A_bright_colour_tag_on_a_dark_ink_label_stays_readable_on_paper_and_keeps_its_hue(string hex)
+    {
+        var label = new GameObject("label").AddComponent<UILabel>();
+        label.Color = Ink;
+        label.Text = "a [" + hex + "]gold[-] b";
+        var tag = label.Lines.SelectMany(l => l.Runs).Single(r => r.Text.Contains("gold")).Color;
+        Assert.True(Contrast(tag, Paper) >= 3f, $"#{hex} is drawn as {tag}, contrast {Contrast(tag, Paper):0.00} on paper");
+        Color.TryParseHex(hex, out var written);
+        // The strongest channel of the tag stays the strongest, so yellow stays a yellow and blue a blue.
+        Assert.Equal(Strongest(written), Strongest(tag));
+        Assert.Equal(Ink, label.Lines.SelectMany(l => l.Runs).First().Color);
+    }
+
+    private static int Strongest(Color c) => c.R >= c.G && c.R >= c.B ? 0 : c.G >= c.B ? 1 : 2;
+
+    [Theory]
+    [InlineData(255, 255, 255, "FFE400")]
+    [InlineData(70, 46, 32, "996644")]
+    [InlineData(70, 46, 32, "FF0000")]
+    public void Tags_already_readable_against_the_label_are_drawn_as_written(byte r, byte g, byte b, string hex)
+    {
+        var label = new GameObject("label").AddComponent<UILabel>();
+        label.Color = Color.FromBytes(r, g, b);
+        label.Text = "a [" + hex + "]gold[-] b";
+        Color.TryParseHex(hex, out var written);
+        Assert.Equal(written, label.Lines.SelectMany(l => l.Runs).Single(x => x.Text.Contains("gold")).Color);
+    }
+
     [Fact]
     public void Grid_lays_out_active_children_in_rows()
     {

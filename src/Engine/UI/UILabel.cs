@@ -49,12 +49,42 @@ public sealed class UILabel : UIWidget
             {
                 _layoutKey = key;
                 var m = Runtime.Platform.TextMeasurer;
-                _lines = TextLayout.Wrap(ColorMarkup.Parse(_text, Color), MaxWidth, FontSize, m);
+                _lines = TextLayout.Wrap(ReadableRuns(ColorMarkup.Parse(_text, Color), Color), MaxWidth, FontSize, m);
                 if (MaxLines > 0 && _lines.Count > MaxLines)
                     _lines = _lines.Take(MaxLines).ToList();
             }
             return _lines;
         }
+    }
+
+    /// <summary>
+    /// Dark ink means the label sits on light paper, where a bright colour tag (the yellow of "[FFE400]") can
+    /// hardly be read; such a run is drawn mixed with the ink, keeping its hue. Light labels keep every tag as written.
+    /// </summary>
+    public static List<TextRun> ReadableRuns(List<TextRun> runs, Rendering.Color ink)
+    {
+        if (Luminance(ink) >= DarkInk)
+            return runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var c = runs[i].Color;
+            if (c != ink && Luminance(c) > BrightTag)
+                runs[i] = runs[i] with { Color = new Rendering.Color(Mix(c.R, ink.R), Mix(c.G, ink.G), Mix(c.B, ink.B), c.A) };
+        }
+        return runs;
+    }
+
+    private const float DarkInk = 0.2f;
+    private const float BrightTag = 0.4f;
+    private const float InkShare = 0.55f;
+
+    private static float Mix(float tag, float ink) => tag + (ink - tag) * InkShare;
+
+    /// <summary>Relative luminance (sRGB, 0 black to 1 white).</summary>
+    public static float Luminance(Rendering.Color c)
+    {
+        static float Lin(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
     }
 
     public float LineHeight => Runtime.Platform.TextMeasurer.LineHeight(FontSize) * LineSpacing;
