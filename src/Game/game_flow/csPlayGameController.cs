@@ -65,6 +65,9 @@ public partial class csPlayGameController : csEventReceiver
     public GameObject? mDefaultTopLayout2;
     public GameObject? mOutButton;
 
+    /// <summary>The frame that marks the hamster room's thing the keys would touch (hidden elsewhere).</summary>
+    public UISprite? mRoomFocusMarker;
+
     /// <summary>The map that has already been told "SettingDoneListener" (each map hears it once).</summary>
     private GameObject? mSettingDoneMap;
 

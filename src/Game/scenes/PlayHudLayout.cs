@@ -2,7 +2,7 @@ namespace Brimzo.Game;
 
 /// <summary>
 /// The play screen's own layers: the darkness overlay, the cover under the interface, the two top bars with
-/// the purse, the hamster room's out button, the skip button, the game-over panel and the screen cover above
+/// the purse, the hamster room's out button and key frame, the skip button, the game-over panel and the screen cover above
 /// everything.
 /// </summary>
 public static class PlayHudLayout
@@ -79,6 +79,15 @@ public static class PlayHudLayout
         button.Transform.LocalPosition = new Vector3(596f, 236f, 0f);
         button.SetActive(false);
         return button;
+    }
+
+    /// <summary>The frame around the hamster room's thing that the keys would touch; it marks, it takes no touches.</summary>
+    public static UISprite BuildRoomFocus(GameObject uiRoot)
+    {
+        var root = PlayUi.Layer(uiRoot, "RoomFocusLayer", 11);
+        var marker = PlayUi.Sprite(root, "RoomFocus", PlaySceneArt.Focus, 0f, 0f, 64f, 64f, 1);
+        marker.GameObject.SetActive(false);
+        return marker;
     }
 
     public static csSkipButton BuildSkip(GameObject uiRoot, csPlayGameController controller, csPopupMessage dialogue)

@@ -35,6 +35,7 @@ public static class PlaySceneBuilder
         play.mDefaultTopLayout = PlayHudLayout.BuildTopLayout(ui);
         play.mDefaultTopLayout2 = PlayHudLayout.BuildTopLayout2(ui, play);
         play.mOutButton = PlayHudLayout.BuildOutButton(ui);
+        play.mRoomFocusMarker = PlayHudLayout.BuildRoomFocus(ui);
         WorldPadBuilder.Build(PlayUi.Layer(ui, "PadLayer", 12), play);
 
         play.mMessagePopupController = PlayDialogueLayout.Build(ui);

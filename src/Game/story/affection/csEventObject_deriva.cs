@@ -4,7 +4,7 @@ namespace Brimzo.Game;
 /// The girl's hamster in its room (<see cref="DerivaLoveStory"/>): talked to by touching it in its default pose,
 /// fed by the room's script, and told of new love points by the room whenever its pose changes.
 /// </summary>
-public sealed class csEventObject_deriva : csLoveCharacterBase
+public sealed class csEventObject_deriva : csLoveCharacterBase, IHamsterRoomTouchTarget
 {
     /// <summary>The hamster room's script (authored).</summary>
     public csTileMap_ham? mTileController;
@@ -17,8 +17,12 @@ public sealed class csEventObject_deriva : csLoveCharacterBase
 
     public override void CustomUpdate()
     {
-        if (!csHamsterRoomTouch.IsTouched(this, mGameCamera))
-            return;
+        if (csHamsterRoomTouch.IsTouched(this, mGameCamera))
+            Touched();
+    }
+
+    public void Touched()
+    {
         mTileController?.UserAction("default");
         TryDerivaAction();
         csBGMManager.PlayEffect(csHamsterRoomTouch.ClickSound);

@@ -4,7 +4,7 @@ namespace Brimzo.Game;
 /// Base of the hamster room's things that the player touches (bowl, cup, cushion, bath duck): each asks the
 /// room's script to act when it is touched and the popups it waits for are closed.
 /// </summary>
-public abstract class csHamsterRoomTouchObject : csEventObjectBase
+public abstract class csHamsterRoomTouchObject : csEventObjectBase, IHamsterRoomTouchTarget
 {
     /// <summary>The hamster room's script (authored).</summary>
     public csTileMap_ham? mTileController;
@@ -21,7 +21,13 @@ public abstract class csHamsterRoomTouchObject : csEventObjectBase
 
     public override void CustomUpdate()
     {
-        if (!CanReact() || !csHamsterRoomTouch.IsTouched(this, mGameCamera))
+        if (csHamsterRoomTouch.IsTouched(this, mGameCamera))
+            Touched();
+    }
+
+    public void Touched()
+    {
+        if (!CanReact())
             return;
         csBGMManager.PlayEffect(csHamsterRoomTouch.ClickSound);
         mTileController?.UserAction(UserActionName);

@@ -3,7 +3,8 @@ namespace Brimzo.Game;
 /// <summary>
 /// The hamster's room, seen close up without the girl: the hamster in one of five poses, fed through the bowl
 /// and the cup, and touched. Every pose change makes the hamster look at its love points again; after five
-/// seconds it goes back to its default pose. The out button brings her back to her room.
+/// seconds it goes back to its default pose. The out button brings her back to her room. The keyboard and the
+/// gamepad touch the same things through <see cref="csHamsterRoomKeys"/>.
 /// </summary>
 public sealed class csTileMap_ham : csEventTileMapBase
 {
@@ -39,6 +40,9 @@ public sealed class csTileMap_ham : csEventTileMapBase
         SetPlayerShown(false);
         csEventObjectSteps.SetShown(mPlayController?.mOutButton, true);
         mPlayController?.SettingEnableKeyPad(false);
+        // Without the pad, keys and the gamepad reach the room's things through a frame of their own.
+        if (GetComponent<csHamsterRoomKeys>() == null)
+            GameObject.AddComponent<csHamsterRoomKeys>();
     }
 
     private void Register(string pose, GameObject? figure)
