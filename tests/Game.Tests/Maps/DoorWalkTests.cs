@@ -97,6 +97,24 @@ public class DoorWalkTests
         Assert.NotEqual(message, LO.String(message));
     }
 
+    /// <summary>
+    /// The village lane is two cells wide: whichever of its rows she walks along, east leads on to the grove
+    /// road and west back to the front yard (she arrives from the yard on the upper row, from the grove on the lower).
+    /// </summary>
+    [Theory]
+    [InlineData(1, 5, Key.Right, "TileMap_2_1_generated")]
+    [InlineData(1, 6, Key.Right, "TileMap_2_1_generated")]
+    [InlineData(14, 5, Key.Left, "Brimzo_homefront_generated")]
+    [InlineData(14, 6, Key.Left, "Brimzo_homefront_generated")]
+    public void Walking_straight_along_either_row_of_the_lane_leaves_it_at_its_end(int x, int y, Key key, string next)
+    {
+        const string lane = "TileMap_1_1_generated";
+        using var play = StoryPlay.Continue(new MapFixtures(), lane, (x, y), null, ("Event_Prologue_Showed", "Y"));
+        play.WaitUntilPlayable();
+        play.Walk(Enumerable.Repeat(key, 14).ToArray());
+        play.WaitUntil(() => play.Controller.mCurrentMapString == next, 10f, $"the way from {lane} {x},{y} to {next}");
+    }
+
     /// <summary>A field the map file sets on the door object of a cell, or none.</summary>
     private static string? DoorField(string map, int x, int y, string field)
     {
