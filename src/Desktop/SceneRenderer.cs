@@ -79,13 +79,17 @@ internal sealed class SceneRenderer
                 continue;
             var texture = _textures.Get(sprite.Image);
             var src = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-            if (s.TextureOffset != System.Numerics.Vector2.Zero)
-                src.Offset((int)(s.TextureOffset.X * sprite.Width), (int)(-s.TextureOffset.Y * sprite.Height));
-            var effects = (s.FlipX ^ (scale.X < 0) ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
+            var flipX = s.FlipX ^ (scale.X < 0);
+            var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None)
                           | (s.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
             var dest = new Rectangle((int)MathF.Round(sx), (int)MathF.Round(sy), (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
             var rotation = s.Transform.Rotation;
-            if (rotation != 0f)
+            if (s.TextureOffset != System.Numerics.Vector2.Zero)
+            {
+                foreach (var (pieceSource, pieceDest) in ScrolledSprite.Pieces(src, dest, s.TextureOffset, flipX, s.FlipY))
+                    _batch.Draw(texture, pieceDest, pieceSource, ToXna(s.Color), 0f, Vector2.Zero, effects, 0f);
+            }
+            else if (rotation != 0f)
             {
                 var origin = new Vector2(sprite.Width * sprite.Pivot.X, sprite.Height * (1f - sprite.Pivot.Y));
                 dest.Offset((int)(size.X * sprite.Pivot.X), (int)(size.Y * (1f - sprite.Pivot.Y)));

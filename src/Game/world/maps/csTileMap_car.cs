@@ -1,8 +1,13 @@
 namespace Brimzo.Game;
 
-/// <summary>The drive to the countryside: one conversation in the car, then grandmother's front yard.</summary>
+/// <summary>
+/// The drive to the countryside: one conversation in the car, then grandmother's front yard. The road and the
+/// fields passing under the car are laid around the map when it starts (<see cref="CarRoadside"/>).
+/// </summary>
 public sealed class csTileMap_car : csEventTileMapBase
 {
+    public override void CustomStart() => CarRoadside.Build(GameObject);
+
     public override void CustomSettingSound() => csBGMManager.GetInstance().PlayBGM(csTileMap_cityroom.PrologueMusic);
 
     public override void Listener(string tag, Dictionary<string, string>? info)
