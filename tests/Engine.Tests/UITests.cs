@@ -64,6 +64,22 @@ public sealed class UITests : IDisposable
         Assert.Equal(expected, string.Join("|", lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
     }
 
+    // A line is its tokens merged into one run per stretch of one colour, without the spaces it broke after;
+    // its width is what those runs measure (11 px a narrow character at size 20).
+    [Theory]
+    [InlineData("red [FF0000]hot fire[-] and ice", "red @W hot@R =77|fire@R  and@W =88|ice@W =33")]
+    [InlineData("one two\nthree [00FF00]four[-]", "one two@W =77|three@W =55|four@G =44")]
+    [InlineData("aaaa bbbb   cccc", "aaaa bbbb@W =99|cccc@W =44")]
+    [InlineData("ab \n cd", "ab @W =33|cd@W =22")]
+    [InlineData("[FF0000]가나[-][00FF00]다라마[-]바", "가나@R 다라마@G =100|바@W =20")]
+    public void Wrapped_lines_merge_their_tokens_by_colour_and_drop_the_spaces_they_break_at(string text, string expected)
+    {
+        string Name(Color c) => c == Color.White ? "W" : c.R > 0.5f ? "R" : "G";
+        var lines = TextLayout.Wrap(ColorMarkup.Parse(text, Color.White), 100, 20, new EstimatedTextMeasurer());
+        var shown = string.Join("|", lines.Select(l => string.Join(" ", l.Runs.Select(r => r.Text + "@" + Name(r.Color))) + " =" + MathF.Round(l.Width)));
+        Assert.Equal(expected, shown);
+    }
+
     // Ink and paper of the dialogue box and the other light panels.
     private static readonly Color Ink = Color.FromBytes(70, 46, 32);
     private static readonly Color Paper = Color.FromBytes(255, 250, 238);

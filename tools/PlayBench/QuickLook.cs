@@ -21,14 +21,14 @@ public static class QuickLook
         {
             using var sampler = new AllocationSampler();
             sampler.Recording = true;
-            var empty = Environment.GetCommandLineArgs().Contains("--empty");
+            // "--empty", "--chase" or "--still" pick the scene to sample; the page without the spirit otherwise.
+            var args = Environment.GetCommandLineArgs();
+            Action frame = args.Contains("--empty") ? b.EmptyFrame
+                : args.Contains("--chase") ? b.PlayFrameChaseAndTyping
+                : args.Contains("--still") ? b.PlayFrameTypedPage
+                : b.PlayFrameTypedPageNoMonster;
             for (var i = 0; i < 20000; i++)
-            {
-                if (empty)
-                    b.EmptyFrame();
-                else
-                    b.PlayFrameTypedPageNoMonster();
-            }
+                frame();
             sampler.Recording = false;
             foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(25))
                 Console.WriteLine($"{count,6}  {type}");

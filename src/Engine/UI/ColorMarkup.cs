@@ -9,12 +9,18 @@ namespace Brimzo.Engine.UI;
 /// </summary>
 public static class ColorMarkup
 {
+    // Work buffers of the parser, one set a thread: a typed label is parsed again on every character.
+    [ThreadStatic] private static Stack<Color>? t_stack;
+    [ThreadStatic] private static StringBuilder? t_builder;
+
     public static List<TextRun> Parse(string text, Color baseColor)
     {
         var runs = new List<TextRun>();
-        var stack = new Stack<Color>();
+        var stack = t_stack ??= new Stack<Color>();
+        var sb = t_builder ??= new StringBuilder();
+        stack.Clear();
+        sb.Clear();
         var current = baseColor;
-        var sb = new StringBuilder();
         var i = 0;
         while (i < text.Length)
         {
@@ -40,6 +46,7 @@ public static class ColorMarkup
             i++;
         }
         Flush();
+        stack.Clear();
         return runs;
 
         void Flush()

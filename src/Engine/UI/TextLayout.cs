@@ -12,61 +12,104 @@ public static class TextLayout
         ch is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF'
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
+    // Work buffers of the layout, one set a thread: a label lays itself out again on every typed character.
+    [ThreadStatic] private static List<TextRun>? t_current;
+    [ThreadStatic] private static List<string>? t_tokens;
+    [ThreadStatic] private static StringBuilder? t_builder;
+
     public static List<TextLine> Wrap(IReadOnlyList<TextRun> runs, float maxWidth, float fontSize, ITextMeasurer measurer)
     {
         var lines = new List<TextLine>();
-        var current = new List<TextRun>();
+        var current = t_current ??= new List<TextRun>();
+        var tokens = t_tokens ??= new List<string>();
+        var sb = t_builder ??= new StringBuilder();
+        current.Clear();
         var width = 0f;
 
-        foreach (var run in runs)
+        try
         {
-            foreach (var token in Tokens(run.Text))
+            for (var r = 0; r < runs.Count; r++)
             {
-                if (token == "\n")
+                var run = runs[r];
+                tokens.Clear();
+                Tokens(run.Text, tokens, sb);
+                foreach (var token in tokens)
                 {
-                    lines.Add(new TextLine(Merge(current), width));
-                    current = new List<TextRun>();
-                    width = 0f;
-                    continue;
+                    if (token == "\n")
+                    {
+                        lines.Add(new TextLine(Merge(current, current.Count, sb), width));
+                        current.Clear();
+                        width = 0f;
+                        continue;
+                    }
+                    var w = measurer.Measure(token, fontSize).X;
+                    if (maxWidth > 0 && width > 0 && width + w > maxWidth && !string.IsNullOrWhiteSpace(token))
+                    {
+                        var kept = WithoutTrailingSpaces(current);
+                        lines.Add(new TextLine(Merge(current, kept, sb), MeasureRuns(current, kept, fontSize, measurer)));
+                        current.Clear();
+                        width = 0f;
+                    }
+                    if (width == 0 && token == " " && current.Count == 0 && lines.Count > 0)
+                        continue;
+                    current.Add(run with { Text = token });
+                    width += w;
                 }
-                var w = measurer.Measure(token, fontSize).X;
-                if (maxWidth > 0 && width > 0 && width + w > maxWidth && !string.IsNullOrWhiteSpace(token))
-                {
-                    lines.Add(new TextLine(Merge(TrimEnd(current)), MeasureRuns(TrimEnd(current), fontSize, measurer)));
-                    current = new List<TextRun>();
-                    width = 0f;
-                }
-                if (width == 0 && token == " " && current.Count == 0 && lines.Count > 0)
-                    continue;
-                current.Add(run with { Text = token });
-                width += w;
             }
+            lines.Add(new TextLine(Merge(current, current.Count, sb), width));
+            return lines;
         }
-        lines.Add(new TextLine(Merge(current), width));
-        return lines;
-    }
-
-    private static float MeasureRuns(List<TextRun> runs, float fontSize, ITextMeasurer m)
-        => runs.Sum(r => m.Measure(r.Text, fontSize).X);
-
-    private static List<TextRun> TrimEnd(List<TextRun> runs)
-    {
-        var copy = new List<TextRun>(runs);
-        while (copy.Count > 0 && copy[^1].Text == " ")
-            copy.RemoveAt(copy.Count - 1);
-        return copy;
-    }
-
-    private static List<TextRun> Merge(List<TextRun> runs)
-    {
-        var merged = new List<TextRun>();
-        foreach (var r in runs)
+        finally
         {
-            if (merged.Count > 0 && merged[^1].Color == r.Color)
-                merged[^1] = merged[^1] with { Text = merged[^1].Text + r.Text };
-            else
-                merged.Add(r);
+            current.Clear();
+            tokens.Clear();
+            sb.Clear();
         }
+    }
+
+    private static float MeasureRuns(List<TextRun> runs, int count, float fontSize, ITextMeasurer m)
+    {
+        var sum = 0f;
+        for (var i = 0; i < count; i++)
+            sum += m.Measure(runs[i].Text, fontSize).X;
+        return sum;
+    }
+
+    /// <summary>How many of the runs are left once the single spaces at the end are dropped.</summary>
+    private static int WithoutTrailingSpaces(List<TextRun> runs)
+    {
+        var count = runs.Count;
+        while (count > 0 && runs[count - 1].Text == " ")
+            count--;
+        return count;
+    }
+
+    /// <summary>The first <paramref name="count"/> runs, neighbours of one colour joined into one run.</summary>
+    private static List<TextRun> Merge(List<TextRun> runs, int count, StringBuilder sb)
+    {
+        var groups = 0;
+        for (var i = 0; i < count; i++)
+            if (i == 0 || runs[i].Color != runs[i - 1].Color)
+                groups++;
+        var merged = new List<TextRun>(groups);
+        var at = 0;
+        while (at < count)
+        {
+            var end = at + 1;
+            while (end < count && runs[end].Color == runs[at].Color)
+                end++;
+            if (end == at + 1)
+                merged.Add(runs[at]);
+            else
+            {
+                sb.Clear();
+                for (var i = at; i < end; i++)
+                    sb.Append(runs[i].Text);
+                merged.Add(runs[at] with { Text = sb.ToString() });
+            }
+            at = end;
+        }
+        sb.Clear();
         return merged;
     }
 
@@ -75,9 +118,9 @@ public static class TextLayout
     /// (full stops, commas, closing brackets ...) stay with the token before them and opening brackets with
     /// the wide character after them, so no line starts with "." or ends with "(".
     /// </summary>
-    private static IEnumerable<string> Tokens(string text)
+    private static void Tokens(string text, List<string> tokens, StringBuilder sb)
     {
-        var sb = new StringBuilder();
+        sb.Clear();
         var wide = false; // sb ends in a wide character: only closing marks may still join it
         foreach (var ch in text)
         {
@@ -91,17 +134,17 @@ public static class TextLayout
             if (ch == '\n' || ch == ' ')
             {
                 if (sb.Length > 0)
-                    yield return sb.ToString();
+                    tokens.Add(sb.ToString());
                 sb.Clear();
                 wide = false;
-                yield return ch.ToString();
+                tokens.Add(ch == ' ' ? " " : "\n");
                 continue;
             }
             if (IsWide(ch) || wide)
             {
                 if (sb.Length > 0 && (wide || !OnlyOpening(sb)))
                 {
-                    yield return sb.ToString();
+                    tokens.Add(sb.ToString());
                     sb.Clear();
                 }
                 wide = IsWide(ch);
@@ -109,7 +152,8 @@ public static class TextLayout
             sb.Append(ch);
         }
         if (sb.Length > 0)
-            yield return sb.ToString();
+            tokens.Add(sb.ToString());
+        sb.Clear();
     }
 
     private static bool IsClosing(char ch) => ".,!?:;)]}~%\u2019\u201D\u2026\u3001\u3002\u3009\u300B\u300D\u300F\u3011\uFF01\uFF09\uFF0C\uFF0E\uFF1A\uFF1B\uFF1F\uFF5E".Contains(ch);

@@ -51,7 +51,7 @@ public sealed class UILabel : UIWidget
                 var m = Runtime.Platform.TextMeasurer;
                 _lines = TextLayout.Wrap(ReadableRuns(ColorMarkup.Parse(_text, Color), Color), MaxWidth, FontSize, m);
                 if (MaxLines > 0 && _lines.Count > MaxLines)
-                    _lines = _lines.Take(MaxLines).ToList();
+                    _lines = _lines.GetRange(0, MaxLines);
             }
             return _lines;
         }

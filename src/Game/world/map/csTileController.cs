@@ -197,9 +197,8 @@ public sealed class csTileController : Component
         var start = new PathNode(startTile);
         start.links = GetEnableFriendNodes(startTile);
         start.nodeLinks = GetFriendNodes(start.links);
+        // The search only looks at the goal's cell, so the goal needs no neighbours.
         var end = new PathNode(endTile);
-        end.links = GetEnableFriendNodes(endTile);
-        end.nodeLinks = GetFriendNodes(end.links);
         StartCoroutine(AStar.CalculatePath(start, end, callback, tag));
     }
 

@@ -26,6 +26,9 @@ public sealed class csMonsterNav : Component, IMapPlaced
     public string mTag = "";
     public GameObject? mTargetTile;
 
+    // The search's answer, made once: the monster plans again whenever its queue runs short.
+    private Action<List<PathNode>>? _onPath;
+
     private bool IsStepping => mMoveToPos != Vector2.Zero;
 
     public void PlaceOnMap(csTileController map, GameObject tile)
@@ -79,7 +82,7 @@ public sealed class csMonsterNav : Component, IMapPlaced
             return;
         }
         mIsCalPath = true;
-        mTileController.GetFindPath(from, goal, FindPathNextPosition, GameObject.Name);
+        mTileController.GetFindPath(from, goal, _onPath ??= FindPathNextPosition, GameObject.Name);
     }
 
     public void FindPathNextPosition(List<PathNode> path)

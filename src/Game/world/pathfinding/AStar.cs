@@ -22,11 +22,8 @@ public static class AStar
     /// </summary>
     public static IEnumerator CalculatePath(PathNode start, PathNode end, Action<List<PathNode>> callback, string tag, Func<float>? frameTime = null)
     {
-        if (frameTime == null)
-        {
-            var runtime = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
-            frameTime = runtime == null ? static () => 0f : () => runtime.Time.DeltaTime;
-        }
+        // Without a clock of its own the search reads the frame time of the engine running when it started.
+        var runtime = frameTime == null && EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
 
         var timer = 0f;
         var state = new PathSearchState();
@@ -79,7 +76,8 @@ public static class AStar
                 state.Find(current).Closed = true;
                 open.Remove(current);
 
-                timer = (timer + frameTime()) % (yieldInterval + 1f);
+                var dt = frameTime != null ? frameTime() : runtime?.Time.DeltaTime ?? 0f;
+                timer = (timer + dt) % (yieldInterval + 1f);
                 if (timer >= yieldInterval)
                     yield return null;
             }
