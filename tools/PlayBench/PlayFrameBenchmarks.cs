@@ -87,6 +87,29 @@ public class PlayFrameBenchmarks
     [Benchmark]
     public void PlayFrameTypedPageNoMonster() => Step(_quiet);
 
+    /// <summary>
+    /// One whole path search on the development map between the two walkable tiles farthest apart in the node
+    /// list, run to its end at once (a clock that never asks it to wait), as a chaser's re-planning does it.
+    /// </summary>
+    [Benchmark]
+    public int SearchAcrossTheMap()
+    {
+        EngineRuntime.Current = _quiet;
+        _map ??= _quiet.FindObjectOfType<csTileController>()!;
+        var nodes = _map.mPathContainer;
+        var from = nodes.First(n => n.nodeLinks.Count > 0);
+        var to = nodes.Last(n => n.nodeLinks.Count > 0);
+        var start = new PathNode(from.pos) { nodeLinks = from.nodeLinks };
+        var length = 0;
+        var search = AStar.CalculatePath(start, new PathNode(to.pos), p => length = p.Count, "bench", static () => 0f);
+        while (search.MoveNext())
+        {
+        }
+        return length;
+    }
+
+    private csTileController? _map;
+
     /// <summary>What the play scenes are doing, to check that the benchmark measures what it says.</summary>
     public string Describe()
     {

@@ -13,6 +13,8 @@ public static class QuickLook
         Measure("play: chase and typing", b.PlayFrameChaseAndTyping);
         Measure("play: typed page", b.PlayFrameTypedPage);
         Measure("play: page, no monster", b.PlayFrameTypedPageNoMonster);
+        Console.WriteLine($"search across the map: {b.SearchAcrossTheMap()} tiles");
+        Measure("search across the map", () => b.SearchAcrossTheMap(), "search");
         Console.WriteLine(b.Describe());
         for (var i = 0; i < 37; i++)
             b.PlayFrameChaseAndTyping();
@@ -36,7 +38,7 @@ public static class QuickLook
         b.Cleanup();
     }
 
-    private static void Measure(string name, Action frame)
+    private static void Measure(string name, Action frame, string per = "frame")
     {
         const int frames = 3000;
         for (var i = 0; i < 200; i++)
@@ -47,6 +49,6 @@ public static class QuickLook
             frame();
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name,-26} {watch.Elapsed.TotalMilliseconds * 1000 / frames,9:F1} us/frame {bytes / (double)frames,10:F0} B/frame");
+        Console.WriteLine($"{name,-26} {watch.Elapsed.TotalMilliseconds * 1000 / frames,9:F1} us/{per} {bytes / (double)frames,10:F0} B/{per}");
     }
 }

@@ -85,10 +85,13 @@ public static class AStar
         finally
         {
             state.Finish();
+            open.Release();
         }
         // The search is over before its caller hears, so a search started from the callback can claim these nodes.
         Deliver(found, callback, tag);
     }
+
+    [ThreadStatic] private static List<PathNode>? t_backwards;
 
     private static void Deliver(PathNode? found, Action<List<PathNode>> callback, string tag)
     {
@@ -99,10 +102,15 @@ public static class AStar
             return;
         }
 
-        var path = new List<PathNode>();
+        // The way is read goal first into a work list, then copied start first into a list of its exact length.
+        var backwards = t_backwards ??= new List<PathNode>();
+        backwards.Clear();
         for (var node = found; node != null; node = node.RemoveParentForKey(tag))
-            path.Add(node);
-        path.Reverse();
+            backwards.Add(node);
+        var path = new List<PathNode>(backwards.Count);
+        for (var i = backwards.Count - 1; i >= 0; i--)
+            path.Add(backwards[i]);
+        backwards.Clear();
         callback(path);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace Brimzo.Game;
@@ -17,25 +18,53 @@ internal sealed class PriorityQueue
         public long Sequence;
     }
 
-    private readonly List<Entry> _heap = new();
+    // The heap's array comes from the shared pool and goes back there when the search releases it, so a walker
+    // that plans every few steps does not leave a trail of grown arrays behind.
+    private Entry[] _heap;
+    private int _count;
     private readonly PathSearchState _state;
     private long _sequence;
 
-    public PriorityQueue(PathSearchState state) => _state = state;
+    public PriorityQueue(PathSearchState state)
+    {
+        _state = state;
+        _heap = ArrayPool<Entry>.Shared.Rent(16);
+    }
 
-    public int Count => _heap.Count;
+    public int Count => _count;
+
+    /// <summary>Hands the heap's array back to the pool; the queue is empty and unusable after.</summary>
+    public void Release()
+    {
+        var heap = _heap;
+        _heap = Array.Empty<Entry>();
+        _count = 0;
+        if (heap.Length > 0)
+            ArrayPool<Entry>.Shared.Return(heap, clearArray: true);
+    }
 
     /// <summary>Adds the node and returns the new count.</summary>
     public int Push(PathNode node)
     {
-        _heap.Add(new Entry { Node = node, Key = node.estimatedCost, Sequence = _sequence++ });
-        _state.Get(node, out _).HeapIndex = _heap.Count - 1;
-        SiftUp(_heap.Count - 1);
-        return _heap.Count;
+        if (_count == _heap.Length)
+            Grow();
+        _heap[_count++] = new Entry { Node = node, Key = node.estimatedCost, Sequence = _sequence++ };
+        _state.Get(node, out _).HeapIndex = _count - 1;
+        SiftUp(_count - 1);
+        return _count;
     }
 
     /// <summary>The node with the lowest estimate, or none when empty.</summary>
-    public PathNode? Front() => _heap.Count == 0 ? null : _heap[0].Node;
+    public PathNode? Front() => _count == 0 ? null : _heap[0].Node;
+
+    private void Grow()
+    {
+        var bigger = ArrayPool<Entry>.Shared.Rent(Math.Max(16, _heap.Length * 2));
+        Array.Copy(_heap, bigger, _count);
+        if (_heap.Length > 0)
+            ArrayPool<Entry>.Shared.Return(_heap, clearArray: true);
+        _heap = bigger;
+    }
 
     public bool Contains(PathNode node)
     {
@@ -50,14 +79,15 @@ internal sealed class PriorityQueue
             return;
         var i = s.HeapIndex;
         s.HeapIndex = -1;
-        var last = _heap.Count - 1;
+        var last = _count - 1;
         if (i != last)
         {
             _heap[i] = _heap[last];
             _state.Find(_heap[i].Node).HeapIndex = i;
         }
-        _heap.RemoveAt(last);
-        if (i < _heap.Count)
+        _heap[last] = default;
+        _count = last;
+        if (i < _count)
         {
             SiftUp(i);
             SiftDown(_state.Find(_heap[i].Node).HeapIndex);
@@ -94,7 +124,7 @@ internal sealed class PriorityQueue
 
     private void SiftDown(int i)
     {
-        var n = _heap.Count;
+        var n = _count;
         while (true)
         {
             var l = 2 * i + 1;
