@@ -15,14 +15,13 @@ public static class TextLayout
     // Work buffers of the layout, one set a thread: a label lays itself out again on every typed character.
     [ThreadStatic] private static List<TextRun>? t_current;
     [ThreadStatic] private static List<string>? t_tokens;
-    [ThreadStatic] private static StringBuilder? t_builder;
+    [ThreadStatic] private static char[]? t_line;
 
     public static List<TextLine> Wrap(IReadOnlyList<TextRun> runs, float maxWidth, float fontSize, ITextMeasurer measurer)
     {
         var lines = new List<TextLine>();
         var current = t_current ??= new List<TextRun>();
         var tokens = t_tokens ??= new List<string>();
-        var sb = t_builder ??= new StringBuilder();
         current.Clear();
         var width = 0f;
 
@@ -32,12 +31,12 @@ public static class TextLayout
             {
                 var run = runs[r];
                 tokens.Clear();
-                Tokens(run.Text, tokens, sb);
+                Tokens(run.Text, tokens);
                 foreach (var token in tokens)
                 {
                     if (token == "\n")
                     {
-                        lines.Add(new TextLine(Merge(current, current.Count, sb), width));
+                        lines.Add(new TextLine(Merge(current, current.Count), width));
                         current.Clear();
                         width = 0f;
                         continue;
@@ -46,7 +45,7 @@ public static class TextLayout
                     if (maxWidth > 0 && width > 0 && width + w > maxWidth && !string.IsNullOrWhiteSpace(token))
                     {
                         var kept = WithoutTrailingSpaces(current);
-                        lines.Add(new TextLine(Merge(current, kept, sb), MeasureRuns(current, kept, fontSize, measurer)));
+                        lines.Add(new TextLine(Merge(current, kept), MeasureRuns(current, kept, fontSize, measurer)));
                         current.Clear();
                         width = 0f;
                     }
@@ -56,14 +55,13 @@ public static class TextLayout
                     width += w;
                 }
             }
-            lines.Add(new TextLine(Merge(current, current.Count, sb), width));
+            lines.Add(new TextLine(Merge(current, current.Count), width));
             return lines;
         }
         finally
         {
             current.Clear();
             tokens.Clear();
-            sb.Clear();
         }
     }
 
@@ -85,7 +83,7 @@ public static class TextLayout
     }
 
     /// <summary>The first <paramref name="count"/> runs, neighbours of one colour joined into one run.</summary>
-    private static List<TextRun> Merge(List<TextRun> runs, int count, StringBuilder sb)
+    private static List<TextRun> Merge(List<TextRun> runs, int count)
     {
         var groups = 0;
         for (var i = 0; i < count; i++)
@@ -102,14 +100,21 @@ public static class TextLayout
                 merged.Add(runs[at]);
             else
             {
-                sb.Clear();
+                var line = t_line ??= new char[128];
+                var len = 0;
                 for (var i = at; i < end; i++)
-                    sb.Append(runs[i].Text);
-                merged.Add(runs[at] with { Text = sb.ToString() });
+                {
+                    var text = runs[i].Text;
+                    if (len + text.Length > line.Length)
+                        Array.Resize(ref line, Math.Max(line.Length * 2, len + text.Length));
+                    text.CopyTo(line.AsSpan(len));
+                    len += text.Length;
+                }
+                t_line = line;
+                merged.Add(runs[at] with { Text = Shared(line.AsSpan(0, len)) });
             }
             at = end;
         }
-        sb.Clear();
         return merged;
     }
 
@@ -118,50 +123,77 @@ public static class TextLayout
     /// (full stops, commas, closing brackets ...) stay with the token before them and opening brackets with
     /// the wide character after them, so no line starts with "." or ends with "(".
     /// </summary>
-    private static void Tokens(string text, List<string> tokens, StringBuilder sb)
+    private static void Tokens(string text, List<string> tokens)
     {
-        sb.Clear();
-        var wide = false; // sb ends in a wide character: only closing marks may still join it
+        var buf = t_chars ??= new char[64];
+        var len = 0;
+        var wide = false; // the buffer ends in a wide character: only closing marks may still join it
         foreach (var ch in text)
         {
             if (ch == '\r')
                 continue;
-            if (sb.Length > 0 && IsClosing(ch))
+            if (len > 0 && IsClosing(ch))
             {
-                sb.Append(ch);
+                Append(ref buf, ref len, ch);
                 continue;
             }
             if (ch == '\n' || ch == ' ')
             {
-                if (sb.Length > 0)
-                    tokens.Add(sb.ToString());
-                sb.Clear();
+                if (len > 0)
+                    tokens.Add(Shared(buf.AsSpan(0, len)));
+                len = 0;
                 wide = false;
                 tokens.Add(ch == ' ' ? " " : "\n");
                 continue;
             }
             if (IsWide(ch) || wide)
             {
-                if (sb.Length > 0 && (wide || !OnlyOpening(sb)))
+                if (len > 0 && (wide || !OnlyOpening(buf.AsSpan(0, len))))
                 {
-                    tokens.Add(sb.ToString());
-                    sb.Clear();
+                    tokens.Add(Shared(buf.AsSpan(0, len)));
+                    len = 0;
                 }
                 wide = IsWide(ch);
             }
-            sb.Append(ch);
+            Append(ref buf, ref len, ch);
         }
-        if (sb.Length > 0)
-            tokens.Add(sb.ToString());
-        sb.Clear();
+        if (len > 0)
+            tokens.Add(Shared(buf.AsSpan(0, len)));
+        t_chars = buf;
+    }
+
+    private static void Append(ref char[] buf, ref int len, char ch)
+    {
+        if (len == buf.Length)
+            Array.Resize(ref buf, buf.Length * 2);
+        buf[len++] = ch;
+    }
+
+    // Words and line pieces seen lately on this thread. A label being typed lays out the same words again on
+    // every character, so the pieces are looked up by their characters and made only the first time.
+    [ThreadStatic] private static HashSet<string>? t_known;
+    [ThreadStatic] private static char[]? t_chars;
+    private const int KnownLimit = 2048;
+
+    private static string Shared(ReadOnlySpan<char> chars)
+    {
+        var known = t_known ??= new HashSet<string>(StringComparer.Ordinal);
+        var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(chars, out var found))
+            return found;
+        if (known.Count >= KnownLimit)
+            known.Clear();
+        var made = chars.ToString();
+        known.Add(made);
+        return made;
     }
 
     private static bool IsClosing(char ch) => ".,!?:;)]}~%\u2019\u201D\u2026\u3001\u3002\u3009\u300B\u300D\u300F\u3011\uFF01\uFF09\uFF0C\uFF0E\uFF1A\uFF1B\uFF1F\uFF5E".Contains(ch);
 
-    private static bool OnlyOpening(StringBuilder sb)
+    private static bool OnlyOpening(ReadOnlySpan<char> chars)
     {
-        for (var i = 0; i < sb.Length; i++)
-            if (!"([{\u2018\u201C\u3008\u300A\u300C\u300E\u3010\uFF08".Contains(sb[i]))
+        for (var i = 0; i < chars.Length; i++)
+            if (!"([{\u2018\u201C\u3008\u300A\u300C\u300E\u3010\uFF08".Contains(chars[i]))
                 return false;
         return true;
     }
