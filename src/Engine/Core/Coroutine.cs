@@ -8,11 +8,31 @@ public sealed class Coroutine : IYieldInstruction
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        _root = routine;
     }
 
+    // The routine itself, and the routines it is waiting on (made only when it yields one), innermost on top.
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
+
     public Component Owner { get; }
-    internal Stack<IEnumerator> Stack { get; } = new();
+
+    /// <summary>The routine to move on: the innermost one still running.</summary>
+    internal IEnumerator Top => _nested is { Count: > 0 } nested ? nested.Peek() : _root!;
+
+    internal void Push(IEnumerator routine) => (_nested ??= new Stack<IEnumerator>()).Push(routine);
+
+    /// <summary>Drops the innermost routine; false when that was the routine itself, so nothing is left.</summary>
+    internal bool Pop()
+    {
+        if (_nested is { Count: > 0 } nested)
+        {
+            nested.Pop();
+            return true;
+        }
+        _root = null;
+        return false;
+    }
     internal IYieldInstruction? Waiting { get; set; }
     public bool IsDone { get; internal set; }
     public bool KeepWaiting => !IsDone;

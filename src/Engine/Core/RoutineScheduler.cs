@@ -75,7 +75,7 @@ public sealed class RoutineScheduler
     {
         while (!co.IsDone)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool moved;
             try
             {
@@ -89,8 +89,7 @@ public sealed class RoutineScheduler
             }
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (!co.Pop())
                 {
                     Stop(co);
                     return;
@@ -102,7 +101,7 @@ public sealed class RoutineScheduler
                 case null:
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 case WaitForSeconds w:
                     w.Arm(_runtime.Time.Time);
