@@ -29,15 +29,8 @@ public static class SoundTextParser
     {
         var result = new List<SoundEffectSource>();
         SoundEffectSource? current = null;
-        var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var (_, parts, where) in Lines(text, source))
         {
-            lineNo++;
-            var line = StripComment(raw);
-            if (line.Length == 0)
-                continue;
-            var where = source + ":" + lineNo;
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             switch (parts[0])
             {
                 case "effect":
@@ -99,15 +92,8 @@ public static class SoundTextParser
         MusicSource? music = null;
         var instruments = new Dictionary<string, SynthInstrument>(StringComparer.Ordinal);
         MusicTrack? track = null;
-        var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        foreach (var (line, parts, where) in Lines(text, source))
         {
-            lineNo++;
-            var line = StripComment(raw);
-            if (line.Length == 0)
-                continue;
-            var where = source + ":" + lineNo;
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             switch (parts[0])
             {
                 case "music":
@@ -248,6 +234,19 @@ public static class SoundTextParser
             throw new FormatException($"{where}: '{s}' has no octave.");
         var midi = 12 * (octave + 1) + semis + transpose;
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
+    }
+
+    /// <summary>Each line that holds more than a comment, without it, in words, and as "source:line" to name it in errors.</summary>
+    private static IEnumerable<(string Line, string[] Parts, string Where)> Lines(string text, string source)
+    {
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = StripComment(raw);
+            if (line.Length != 0)
+                yield return (line, line.Split(' ', StringSplitOptions.RemoveEmptyEntries), source + ":" + lineNo);
+        }
     }
 
     private static string StripComment(string raw)

@@ -61,18 +61,7 @@ public sealed class csPopupSelectAction : csEventReceiver
 
     public void ClearItemList()
     {
-        foreach (var item in mItemContainer)
-        {
-            if (csNorelExtensions.IsNullOrDestroyed(item))
-                continue;
-            // Hidden at once, gone at the end of the frame: the button may be the one whose press is running.
-            item.SetActive(false);
-            Destroy(item);
-        }
-        mItemContainer.Clear();
-        if (mGridObject != null)
-            foreach (var child in mGridObject.Transform.Children.ToArray())
-                child.SetParent(null);
+        csListRows.Clear(mItemContainer, mGridObject);
     }
 
     public void StartAnimationDone()

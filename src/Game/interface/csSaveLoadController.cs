@@ -124,17 +124,7 @@ public sealed class csSaveLoadController : csEventReceiver
 
     public void ClearItemList()
     {
-        foreach (var row in mItemContainer)
-        {
-            if (csNorelExtensions.IsNullOrDestroyed(row))
-                continue;
-            row.SetActive(false);
-            Destroy(row);
-        }
-        mItemContainer.Clear();
-        if (mGridObject != null)
-            foreach (var child in mGridObject.Transform.Children.ToArray())
-                child.SetParent(null);
+        csListRows.Clear(mItemContainer, mGridObject);
         mFocusGroup?.SetButtons(Array.Empty<UIButton>(), mColumns);
     }
 

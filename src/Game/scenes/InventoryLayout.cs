@@ -167,14 +167,7 @@ public static class InventoryLayout
     /// <summary>The row template: the item's picture, name and count, with a highlight when selected.</summary>
     public static GameObject BuildRow(Transform? parent)
     {
-        var go = new GameObject(csPopupInventory.RowTemplate, parent);
-        var back = go.AddComponent<UISprite>();
-        back.AtlasName = PlaySceneArt.MainAtlas;
-        back.SpriteName = "ui_panel_paper";
-        back.Type = SpriteFillType.Sliced;
-        back.Width = RowWidth;
-        back.Height = RowHeight;
-        back.Depth = 4;
+        var go = PlayUi.PaperRow(parent, csPopupInventory.RowTemplate, RowWidth, RowHeight);
         var row = go.AddComponent<csInventoryButtonItem>();
         go.AddComponent<UIButton>().AddClickTarget(row, nameof(csInventoryButtonItem.ButtonAction));
         var cover = PlayUi.Sprite(go, "Selected", "ui_slot_selected", 0f, 0f, RowWidth, RowHeight, 5);

@@ -43,6 +43,20 @@ public static class PlayUi
         return s;
     }
 
+    /// <summary>A list row's root: an object under <paramref name="parent"/> wearing the sliced paper back.</summary>
+    public static GameObject PaperRow(Transform? parent, string name, float w, float h)
+    {
+        var go = new GameObject(name, parent);
+        var back = go.AddComponent<UISprite>();
+        back.AtlasName = PlaySceneArt.MainAtlas;
+        back.SpriteName = "ui_panel_paper";
+        back.Type = SpriteFillType.Sliced;
+        back.Width = w;
+        back.Height = h;
+        back.Depth = 4;
+        return go;
+    }
+
     public static UILabel Label(GameObject parent, string name, string text, float x, float y, float size, Color color, int depth,
         Pivot pivot = Pivot.Center, float maxWidth = 0f, TextAlignment alignment = TextAlignment.Left)
     {

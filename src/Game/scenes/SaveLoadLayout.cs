@@ -39,14 +39,7 @@ public static class SaveLoadLayout
     /// <summary>The row template.</summary>
     public static GameObject BuildRow(Transform? parent)
     {
-        var go = new GameObject(csSaveLoadController.RowTemplate, parent);
-        var back = go.AddComponent<UISprite>();
-        back.AtlasName = PlaySceneArt.MainAtlas;
-        back.SpriteName = "ui_panel_paper";
-        back.Type = SpriteFillType.Sliced;
-        back.Width = RowWidth;
-        back.Height = RowHeight;
-        back.Depth = 4;
+        var go = PlayUi.PaperRow(parent, csSaveLoadController.RowTemplate, RowWidth, RowHeight);
         var row = go.AddComponent<csSaveLoadItem>();
         go.AddComponent<UIButton>().AddClickTarget(row, nameof(csSaveLoadItem.ButtonAction));
         var frame = PlayUi.Sprite(go, "PictureFrame", "ui_slot", -222f, 0f, 96f, 84f, 5);
