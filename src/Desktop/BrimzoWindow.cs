@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Brimzo.Engine;
 using Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;

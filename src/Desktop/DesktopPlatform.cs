@@ -1,5 +1,6 @@
 using Brimzo.Engine.Platform;
 using Brimzo.Game;
+using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Desktop;
 

@@ -1,5 +1,7 @@
 using Brimzo.Desktop;
 using Brimzo.Game;
+using Brimzo.Game.Online;
+using Brimzo.Game.Scenes;
 
 var (options, error) = DesktopOptions.Parse(args);
 if (error != null || options == null)

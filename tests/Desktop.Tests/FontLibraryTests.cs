@@ -1,5 +1,6 @@
 using Brimzo.Desktop;
 using Brimzo.Game;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Desktop.Tests;
 

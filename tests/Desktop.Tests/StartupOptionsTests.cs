@@ -2,6 +2,9 @@ using Brimzo.Desktop;
 using Brimzo.Engine.Audio;
 using Brimzo.Engine.Platform;
 using Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using Brimzo.Engine.UI;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests;

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Brimzo.Engine.Resources;
 using Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.Scenes;
 
 // Writes the generated art and sound out as files, for a designer to look at and for the map editor:
 //   dotnet run --project tools/ArtExport -- [OUTDIR] [--scale N] [--only TEXT] [--no-sound]

@@ -1,4 +1,6 @@
 using Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.MapBuild;
 

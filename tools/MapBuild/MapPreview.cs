@@ -1,5 +1,7 @@
 using Brimzo.Engine.Resources;
 using Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.MapBuild;
 

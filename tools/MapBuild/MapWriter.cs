@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Brimzo.Engine.Rendering;
 using Brimzo.Game;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.MapBuild;
 

@@ -1,4 +1,7 @@
 using Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.World.Map;
 using Brimzo.MapBuild;
 
 // Builds the game's maps from their sources:

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.MapBuild;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brimzo.Game;
+using Brimzo.Game.World.Pathfinding;
 
 namespace Brimzo.PathBench;
 

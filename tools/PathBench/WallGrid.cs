@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimzo.Game;
+using Brimzo.Game.World.Pathfinding;
 
 namespace Brimzo.PathBench;
 

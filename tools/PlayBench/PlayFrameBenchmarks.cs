@@ -2,6 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Brimzo.Engine;
 using Brimzo.Engine.Platform;
 using Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
+using Brimzo.Game.World.Pathfinding;
 
 namespace Brimzo.PlayBench;
 

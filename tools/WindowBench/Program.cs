@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brimzo.Desktop;
 using Brimzo.Game;
+using Brimzo.Game.Scenes;
 using Brimzo.WindowBench;
 
 // Measures, side by side in one run, a bare MonoGame window and the game's test card: the time from process

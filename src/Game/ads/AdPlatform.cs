@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// Which advertising platform the game uses: the desktop's own sponsor break unless a test puts another in.

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>What a rewarded advertisement is loaded with: extra parameters and test devices.</summary>
 public sealed class AdRequest

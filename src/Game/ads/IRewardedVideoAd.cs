@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// One rewarded advertisement of the advertising platform. Its six events may be raised on any thread.

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>The rewarded-video advertising platform and its consent manager.</summary>
 public interface IRewardedVideoSdk

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Scenes;
+
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The full-screen sponsor break of the desktop's advertising stand-in: a short card with a count-down, then a

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The desktop stand-in for the advertising platform. A load completes after a short while on a worker thread;

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// Rewarded advertisements: one loaded at a time, shown on request, the outcome reported to the caller. The

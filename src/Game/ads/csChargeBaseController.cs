@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The gem tab of the shop: the free-gem offer and the exchange of 50 gems for 5,000 gold (its button is a

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The advertisement entry of the intro scene: it makes the rewarded-video controller exist. A second video

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Online;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The free-gem bonus: 5 gems for watching an advertisement, at most once every 180 seconds. The label counts

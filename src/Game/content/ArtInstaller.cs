@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Makes the generated art and sound available to a runtime: the resource store asks the art library for

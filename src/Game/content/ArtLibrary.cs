@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Every picture of the game, read from the art sources under content/art: the palette, pixel text (.px)

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// A small seeded random source for generated art and sound, so the same sources always give the same

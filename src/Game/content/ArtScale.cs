@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// The scale the art is drawn for. Every picture is pixel art shown at three screen pixels per art pixel on

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// One picture as read from the art sources, before packing: its atlas, its name, its pixels (palette

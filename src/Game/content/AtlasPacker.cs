@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Packs the pictures of one atlas into a single image, in shelves of falling height, with one clear pixel

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Where the walking characters' pictures are and how they animate. A character sheet is the atlas

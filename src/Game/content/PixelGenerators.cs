@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Named generators that pixel text can call with "gen=NAME": textures that are better described than

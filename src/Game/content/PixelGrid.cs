@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// A palette-indexed picture: one palette character per pixel, '.' transparent. Pictures stay indexed until

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// The pixel art's palette: one character per colour, read from palette.txt. The character '.' is always

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Reads pixel text (.px files under content/art). A file is a list of directives and pictures:

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>Writes an engine image as a PNG file (8-bit RGBA), for the art export and for looking at pictures.</summary>
 public static class PngWriter

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesised from the sources under content/sound: effects.txt (effects) and

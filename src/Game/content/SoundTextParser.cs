@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Reads the sound sources under content/sound. Effects (effects.txt):

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// A drawn picture: an SVG file (editable in Inkscape) whose root names its atlas and whose groups name

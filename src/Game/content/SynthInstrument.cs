@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// The settings of one synthesised voice, read from key=value fields of the sound sources:

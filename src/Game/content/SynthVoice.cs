@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Renders single notes of an instrument into a sample buffer: oscillator, envelope, vibrato, slide and

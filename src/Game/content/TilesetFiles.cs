@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Brimzo.Game.World.Map;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>
 /// The map editor's view of the tile atlases: one Tiled tileset file (.tsj) per atlas "Tiles/" + name under

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Content;
 
 /// <summary>Writes a sound clip as a 16-bit mono WAV file, to listen to or measure the synthesised sounds.</summary>
 public static class WavWriter

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Which atlas a speaker's portrait is in.</summary>
 public enum CharacterAtlasType

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>A speaker of the dialogue popup: portrait picture, name and atlas.</summary>
 public sealed class CharacterInfoData

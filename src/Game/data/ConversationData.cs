@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>One dialogue line: the text and the speaker's portrait key ("so_basic", "cat_mad" ...).</summary>
 public sealed class ConversationData

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// Display text by key in the device's language, from the text table. The lookup is built once, at the first

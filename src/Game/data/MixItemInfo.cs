@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>A mixing rule: using <see cref="mItemKey"/> while holding <see cref="mMixItemKey"/> makes <see cref="mResultItemKey"/>.</summary>
 public sealed class MixItemInfo

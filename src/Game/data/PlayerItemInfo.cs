@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>An item of the catalogue, with its name and description looked up when the catalogue was built.</summary>
 public sealed class PlayerItemInfo

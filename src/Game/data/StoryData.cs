@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>One story picture (an atlas and an image in it) and the texts shown one after another with it.</summary>
 public sealed class StoryData

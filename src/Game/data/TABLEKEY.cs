@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>The data tables shipped as files under "TableData/".</summary>
 public enum TABLEKEY

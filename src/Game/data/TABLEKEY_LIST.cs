@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Grouped tables, whose rows sharing a key are collected in lists. None has a file.</summary>
 public enum TABLEKEY_LIST

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The purse: gold, gems and the walking-speed setting, kept as decimal text in the persistent store and

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Shows the player's gem count in its label, refreshed every second while enabled.</summary>
 public sealed class csClockViewCounter : Component

@@ -2,8 +2,10 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Online;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The persistent key-value store: one JSON object in memory for the whole run, read from "/userdata" in the

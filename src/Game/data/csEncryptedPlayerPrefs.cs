@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// Values in the platform's preference store with a check value beside each, so an edit made outside the game

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The state of the game being played: string data (story flags, quests, position, farm plots, costume) and

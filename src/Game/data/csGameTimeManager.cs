@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The game-time counter that farm growth is measured in: seconds the game has run since the counter first

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The catalogue of things the player can hold: one record per row of the item table, the growth data of the

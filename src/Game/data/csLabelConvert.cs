@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Fills the label of its object with the text of <see cref="mKEYString"/> each time it is enabled.</summary>
 public sealed class csLabelConvert : Component

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The single instances of the managers live on their own surviving scene objects. An instance belongs to the

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>The facade through which every part of the game reaches the persistent store.</summary>
 public sealed class csPlayerSecure

@@ -1,8 +1,9 @@
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The slot document of a save: "&lt;root&gt;", then "&lt;key&gt;value&lt;/key&gt;" for every entry in order, then

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Text helpers: time formats, the device's language column, the player's nickname and key, escapes.</summary>
 public static partial class csStringUtill

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>
 /// The data tables: the whole text of each file is loaded once, and each table is parsed on its first lookup

@@ -1,6 +1,7 @@
 using System.Xml;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Data;
 
 /// <summary>Parses XML text resources found under "XML/". No table of the game is stored as XML.</summary>
 public sealed class csXMLParserManager

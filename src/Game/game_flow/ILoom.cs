@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>Queues an action to run on the main thread.</summary>
 public interface ILoom

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>A dispatcher that drops every action, used when none exists.</summary>
 public sealed class NullLoom : ILoom

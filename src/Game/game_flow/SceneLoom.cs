@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The process-wide main-thread dispatcher on the surviving object "MainThreadManager". Any thread may queue;

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The screen cover of the play scene: a full-screen sprite above everything that fades in before a map change

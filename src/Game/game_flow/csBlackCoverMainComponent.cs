@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>A cover whose touch blocker its animation switches on and off.</summary>
 public sealed class csBlackCoverMainComponent : Component

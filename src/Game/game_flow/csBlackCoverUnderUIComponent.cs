@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The cover under the interface: a black layer above the map and below the popups, for scripted scenes. It

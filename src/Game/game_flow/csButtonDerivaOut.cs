@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>The out button of the hamster's room: it hides itself and tells the map script "ReturnMyHome".</summary>
 public sealed class csButtonDerivaOut : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>A button whose press tells its receiver "ButtonActionListener" with "RESULT" = <see cref="mIndex"/>.</summary>
 public sealed class csDefaultButtonListener : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>Angle and ellipse arithmetic in single precision.</summary>
 public static class csEtcFuncController

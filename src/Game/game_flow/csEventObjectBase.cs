@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// Base of the interactive story objects: when it starts it finds the play scene's "PlayGameController"

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>Creates moving characters (grandmother, parents, monsters) on a tile of the current map.</summary>
 public static class csEventObjectManager

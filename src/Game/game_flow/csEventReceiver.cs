@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// Base of every component that takes messages. A message is a tag and an optional info dictionary, delivered

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Ads;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The intro scene: makes sure the advertisement controller exists, reads the data tables and opens the

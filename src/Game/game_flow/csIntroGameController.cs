@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>An alternative intro that scene data moves on: its one operation loads the main menu.</summary>
 public sealed class csIntroGameController : Component

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The desktop's part of the main menu: the window mode (at once, and remembered for the next start), the

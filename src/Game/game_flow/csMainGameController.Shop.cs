@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// What the shop screens change when they are opened from the main menu, where no game is being played: the

@@ -1,6 +1,11 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Online;
+using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The main menu "SceneMain", on "MainGameController" beside a game state store: start (continue or a new

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 public static class csNorelExtensions
 {

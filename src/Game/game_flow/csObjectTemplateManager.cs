@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>Creates scene objects from the object templates of the resource store.</summary>
 public sealed class csObjectTemplateManager

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The play scene's bag, slot list and shop: the popups that the inventory, the save points and the shop

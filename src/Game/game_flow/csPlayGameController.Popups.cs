@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The popup and interface entry points of the play scene controller. Each popup entry first hides the key pad

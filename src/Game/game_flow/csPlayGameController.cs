@@ -1,7 +1,16 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.Story.Panels;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Player;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The spine of the play scene, on "PlayGameController" beside the game state store. It starts a new game or

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// A main-thread dispatcher bound to a scene object: it exists while its component does. Its per-frame step

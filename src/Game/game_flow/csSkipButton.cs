@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The skip button of the opening scenes: it darkens the screen, closes a dialogue that is up (a page that was

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The options that the host applies when the game next starts: the display language (one of the ten of the

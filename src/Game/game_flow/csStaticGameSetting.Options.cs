@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 public static partial class csStaticGameSetting
 {

@@ -1,6 +1,7 @@
 using System.Xml;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// Class-level settings. Test mode (the alternate game server) is decided once per process from the "Setting"

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>One option of the choice popup (made from the template "SelectBtnItem"); a press reports its position.</summary>
 public sealed class csActionButtonItem : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// Keyboard and gamepad focus over a set of buttons laid out in rows of <see cref="mColumns"/>: the arrows

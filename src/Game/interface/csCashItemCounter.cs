@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>A label that shows one purse value ("CURRENT_PLAYER_GOLD", "CURRENT_PLAYER_ZEM") and refreshes itself every second while shown.</summary>
 public sealed class csCashItemCounter : Component

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The shop popup with its three tabs: gems (the free-gem offer and the exchange), the magic shop and the

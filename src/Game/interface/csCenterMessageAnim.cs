@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>Relays the end of the centre message's opening animation to the centre message.</summary>
 public sealed class csCenterMessageAnim : Component

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The centre message: pages of text typed in the middle of the screen over a dark background chosen by the

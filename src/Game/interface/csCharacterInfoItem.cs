@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>One row of the friends' status list: the character's picture, love points and a bar from 0 to 100.</summary>
 public sealed class csCharacterInfoItem : Component

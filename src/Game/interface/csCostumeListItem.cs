@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// One costume of the costume screen. A bought costume ("Price") is bought with gold or gems after a yes; an

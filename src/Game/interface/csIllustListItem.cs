@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// One picture of the album. A picture is unlocked when the store holds "Y" under its name + "_Clear" (set by

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>One row of the bag, made from the template "InventoryButtonItem": the item's picture, name and count.</summary>
 public sealed class csInventoryButtonItem : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// Keeps a label inside its box whatever its text: whenever the text changes the font size is chosen anew (from

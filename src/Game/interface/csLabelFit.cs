@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// Chooses a font size at which a whole text fits a box, so a long line in German or Russian wraps inside its

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>The rows of a popup's list, made from a template under a grid and thrown away when it is refilled.</summary>
 public static class csListRows

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The Witch's magic shop, a tab of the shop popup: four seeds for gold, the money seed for gems, and the

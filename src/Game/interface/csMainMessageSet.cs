@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>Sets the check marks of an options panel from the stored options: music, effects, vibration.</summary>
 public sealed class csMainMessageSet : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The typing step shared by the dialogue popup and the centre message: one character at a time, except that

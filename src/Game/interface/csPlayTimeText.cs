@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>Play time in whole seconds as hours, minutes and seconds of at least two digits each ("01:02:05", "100:00:00").</summary>
 public static class csPlayTimeText

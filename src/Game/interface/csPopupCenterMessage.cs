@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>Holds the label and background of a centre message layout.</summary>
 public sealed class csPopupCenterMessage : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>Holds the dialogue popup of a layout.</summary>
 public sealed class csPopupController : Component

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The bag and menu of the play scene, opened by the pad's B button. The item tab lists every item held with

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The dialogue box at the bottom of the play screen: pages of text typed out character by character, in plain

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The code entry popup: a ten-digit key pad that builds a digit string of at most <see cref="mMaxLength"/>

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The choice popup: one option button per text, in a vertical list. Touching an option (or confirming the

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The slot list for saving and loading: one row per save slot "0" to "9". In save mode a row saves the game

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>One row of the slot list, made from the template "LoadListItem": the slot's number, picture, place and time.</summary>
 public sealed class csSaveLoadItem : Component

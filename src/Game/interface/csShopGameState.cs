@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// Where the shop screens find the game they change: the play scene's game state store, or in the main menu

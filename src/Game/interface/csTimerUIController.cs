@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The count-down timer: minutes and seconds counting down once a second; at zero it delivers the caller's tag

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The bridge to the platform's own toast notice: it calls "ToastMessageCall" on the application's Android

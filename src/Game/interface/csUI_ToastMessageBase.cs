@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>A one-line notice that appears, stays for a while and disappears by itself.</summary>
 public sealed class csUI_ToastMessageBase : Component

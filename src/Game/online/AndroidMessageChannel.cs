@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// The desktop's stand-in for messages from the platform side: lines of the form

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>Delivers the platform messages that arrived since the last frame.</summary>
 public sealed class AndroidMessagePump : Component

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// A tiny HTTP server of the game's own on the loopback address that answers the server-time path with the

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>Receives the body text of a game server answer ("" when nothing arrived).</summary>
 public delegate void HttpResponser(string _resultString);

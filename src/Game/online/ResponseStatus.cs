@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>The "status" member of a game server answer.</summary>
 public enum ResponseStatus

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// Receives the messages of the platform side by name (one text argument each). On the desktop they come in

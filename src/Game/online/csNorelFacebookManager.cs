@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Online;
 
 /// <summary>Social sign-in: present, with no effect beyond a log line.</summary>
 public sealed class csNorelFacebookManager

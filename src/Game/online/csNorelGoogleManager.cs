@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Online;
 
 /// <summary>Platform sign-in, leaderboards and achievements: present, with no effect on the desktop.</summary>
 public sealed class csNorelGoogleManager : Component

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>The server operations: path, form fields in order, header set, and whether a token is required.</summary>
 public sealed partial class csNorelHttpManager

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// The client of the game server: each operation posts a form with a header set to a path under the game API

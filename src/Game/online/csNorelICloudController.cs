@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Online;
 
 /// <summary>The cloud-save controller: no cloud save exists in this game; its load button only sounds and logs.</summary>
 public sealed class csNorelICloudController : Component

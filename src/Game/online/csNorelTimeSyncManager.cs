@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// A clock that starts from the server's time and advances with the unscaled frame time, in whole seconds.

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The road under the family car on the drive to the countryside (the car map's six by six cells are the car

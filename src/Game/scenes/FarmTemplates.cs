@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The plants of the field: the sprout and the young plant, each with its countdown (a bar and the time left)

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Online;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Prepares a runtime for the game: the content folder as text resources, the sorting layers, the generated

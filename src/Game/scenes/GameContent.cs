@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Finds the shipped content folder (tables, maps, art and sound sources).</summary>
 public static class GameContent

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The installers of the game's subsystems, in the order they run: each registers its art, sounds, object

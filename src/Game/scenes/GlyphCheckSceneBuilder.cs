@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// A development scene for checking fonts: Hangul alone in the top half of the screen and simplified Chinese

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The scene "SceneIntro", the first of the game: the object "IntroController" opens the tables and the store

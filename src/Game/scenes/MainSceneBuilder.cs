@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The scene "SceneMain": the object "MainGameController" (menu controller and a game state store for the

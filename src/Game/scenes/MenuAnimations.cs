@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>The authored animations of the menus: the main menu's cover and the options' check marks.</summary>
 public static class MenuAnimations

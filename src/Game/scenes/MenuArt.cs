@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The menus' own pictures, drawn here into "Atlas_UI_Menu" in the game's palette at the game's pixel scale:

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Registers the intro and the main menu, the menus' art and the row templates of the bag and the slot list.</summary>
 public static class MenuSceneInstaller

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Development scenes that open one window of the menus, for looking at layouts in every language

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Building blocks of the menus' layouts, over <see cref="PlayUi"/>: modal windows with a title and a close

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The dialogue popup's layout: a box along the bottom of the screen; in character mode a large portrait

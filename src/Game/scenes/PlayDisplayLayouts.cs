@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Layouts of the story picture popup, the centre message, the toast and the count-down timer.</summary>
 public static class PlayDisplayLayouts

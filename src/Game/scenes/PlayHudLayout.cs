@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The play screen's own layers: the darkness overlay, the cover under the interface, the two top bars with

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Development scenes that start a new game's play scene on one map of the content folder

@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Panels;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Layouts of the tutorial panel and of the fishing mini game.</summary>
 public static class PlayPanelLayouts

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The authored animations of the play scene: the screen covers (whose end events drive every map change), the

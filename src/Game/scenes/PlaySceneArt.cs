@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The pictures the play scene's layouts use. Most come from the game's interface atlas "Atlas_UI_Main" (the

@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Panels;
+using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The scene "ScenePlayGame": the object "PlayGameController" (play controller, game state, map links, quests),

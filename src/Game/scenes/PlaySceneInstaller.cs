@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Registers the play scene, its interface art and its object templates (the choice option and the emotion bubbles).</summary>
 public static class PlaySceneInstaller

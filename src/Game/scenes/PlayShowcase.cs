@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.World.Maps;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Development scenes that show one popup of the play scene over a map, for looking at layouts in every

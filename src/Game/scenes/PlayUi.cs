@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Small builders for the interface objects of the play scene's layouts (UI space: origin at the centre, y up).</summary>
 public static class PlayUi

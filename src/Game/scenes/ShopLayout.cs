@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Ads;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The shop popup: tabs for gems, the magic shop and the costumes under one window with the purse, and its

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Generated pictures of the test card atlas: a panel, a button, a bar and a few tiles.</summary>
 public static class TestCardArt

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Drives the test card: the bar fills over three seconds and repeats; the button counts clicks.</summary>
 public sealed class TestCardController : Component

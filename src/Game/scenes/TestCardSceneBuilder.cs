@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// A scene that shows the interface kit at work: a greeting in the ten languages with colour markup, sprites,

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Stand-in pictures of the development scene: a tile set for the development map and the pad's buttons. Each

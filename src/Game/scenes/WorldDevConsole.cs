@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The world development scene's stand-in for what the play scene will do: it shows the last log lines on

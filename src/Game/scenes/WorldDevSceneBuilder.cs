@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// A development scene ("--scene SceneWorldDev") in which the girl walks the test map with the keyboard or a

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>Registers the world: the map templates served from content/maps, the characters, their stand-in art and the development scene.</summary>
 public static class WorldInstaller

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// Lays out the on-screen pad under an interface root: the four direction buttons at the bottom left, A and

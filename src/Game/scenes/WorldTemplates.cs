@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Content;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Monsters;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The object templates of the characters: the player, the family, the grandmother, the monsters, the

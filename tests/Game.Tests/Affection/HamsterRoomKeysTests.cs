@@ -1,9 +1,13 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Affection;
 

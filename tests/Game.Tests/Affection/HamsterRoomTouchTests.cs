@@ -1,3 +1,5 @@
+using Brimzo.Game.Story.Affection;
+
 namespace Brimzo.Game.Tests.Affection;
 
 /// <summary>The hamster's room through its touch objects: what each asks the room for, and when it waits.</summary>

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Characters;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.Affection;
 

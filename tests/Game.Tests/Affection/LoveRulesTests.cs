@@ -1,3 +1,5 @@
+using Brimzo.Game.Story.Affection;
+
 namespace Brimzo.Game.Tests.Affection;
 
 /// <summary>Talking, feeding and shooting, the automatic play of a band just reached, and chains that stop.</summary>

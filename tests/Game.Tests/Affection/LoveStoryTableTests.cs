@@ -1,4 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Characters;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Affection;

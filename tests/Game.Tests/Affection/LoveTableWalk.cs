@@ -1,3 +1,5 @@
+using Brimzo.Game.Story.Affection;
+
 namespace Brimzo.Game.Tests.Affection;
 
 /// <summary>

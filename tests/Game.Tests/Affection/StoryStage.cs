@@ -3,8 +3,17 @@ using System.Text.Json;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Affection;
 

@@ -1,4 +1,8 @@
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Characters;
 using Brimzo.Game.Tests.Affection;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.Characters;
 

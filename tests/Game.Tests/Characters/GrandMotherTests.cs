@@ -1,3 +1,6 @@
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Characters;
 using Brimzo.Game.Tests.Affection;
 
 namespace Brimzo.Game.Tests.Characters;

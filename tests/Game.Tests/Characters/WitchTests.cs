@@ -1,4 +1,8 @@
 using Brimzo.Engine;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Characters;
 using Brimzo.Game.Tests.Affection;
 
 namespace Brimzo.Game.Tests.Characters;

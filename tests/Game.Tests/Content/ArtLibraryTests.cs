@@ -2,6 +2,7 @@ using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Rendering;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Content;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Content;

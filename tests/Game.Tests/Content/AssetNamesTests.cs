@@ -1,4 +1,5 @@
 using Brimzo.Engine.UI;
+using Brimzo.Game.Content;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Content;

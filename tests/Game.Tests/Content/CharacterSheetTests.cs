@@ -1,6 +1,9 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Rendering;
+using Brimzo.Game.Content;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Content;

@@ -1,3 +1,6 @@
+using Brimzo.Game.Content;
+using Brimzo.Game.Scenes;
+
 namespace Brimzo.Game.Tests.Content;
 
 /// <summary>The shipped content folder, and the libraries read from it once for all content tests.</summary>

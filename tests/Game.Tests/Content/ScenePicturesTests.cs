@@ -1,6 +1,10 @@
 using Brimzo.Engine.Rendering;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.Content;
 

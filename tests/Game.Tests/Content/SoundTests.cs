@@ -1,3 +1,5 @@
+using Brimzo.Game.Content;
+
 namespace Brimzo.Game.Tests.Content;
 
 public class SoundTests

@@ -1,4 +1,5 @@
 using Brimzo.Engine.Resources;
+using Brimzo.Game.Content;
 
 namespace Brimzo.Game.Tests.Content;
 

@@ -1,3 +1,6 @@
+using Brimzo.Game.Content;
+using Brimzo.Game.World.Map;
+
 namespace Brimzo.Game.Tests.Content;
 
 public class TilesetFilesTests

@@ -1,5 +1,9 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Data;
 

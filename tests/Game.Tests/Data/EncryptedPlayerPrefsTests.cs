@@ -1,3 +1,5 @@
+using Brimzo.Game.Data;
+
 namespace Brimzo.Game.Tests.Data;
 
 public sealed class EncryptedPlayerPrefsTests : IDisposable

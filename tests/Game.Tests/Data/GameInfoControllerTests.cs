@@ -1,3 +1,6 @@
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
 namespace Brimzo.Game.Tests.Data;
 
 public sealed class GameInfoControllerTests : IDisposable

@@ -1,4 +1,5 @@
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Data;
 
 namespace Brimzo.Game.Tests.Data;
 

@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Online;
 
 namespace Brimzo.Game.Tests.Data;
 

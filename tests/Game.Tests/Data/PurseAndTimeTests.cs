@@ -1,5 +1,8 @@
 using Brimzo.Engine;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
 namespace Brimzo.Game.Tests.Data;
 
 public sealed class PurseAndTimeTests : IDisposable

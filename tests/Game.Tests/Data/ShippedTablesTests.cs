@@ -1,3 +1,5 @@
+using Brimzo.Game.Data;
+
 namespace Brimzo.Game.Tests.Data;
 
 /// <summary>The tables the game ships: every item has its texts, every door its way back.</summary>

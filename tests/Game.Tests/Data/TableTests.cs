@@ -1,6 +1,7 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
 
 namespace Brimzo.Game.Tests.Data;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using Brimzo.Engine;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Devkit.Support;
 
 namespace Brimzo.Game.Tests.Devkit;
 

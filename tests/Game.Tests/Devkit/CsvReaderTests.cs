@@ -1,3 +1,5 @@
+using Brimzo.Game.Devkit.Support;
+
 namespace Brimzo.Game.Tests.Devkit;
 
 public class CsvReaderTests

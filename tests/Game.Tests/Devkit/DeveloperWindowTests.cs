@@ -1,5 +1,7 @@
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

@@ -1,3 +1,6 @@
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Devkit.Support;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

@@ -1,4 +1,5 @@
 using Brimzo.Engine;
+using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

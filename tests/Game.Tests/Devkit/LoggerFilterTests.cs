@@ -1,3 +1,5 @@
+using Brimzo.Game.Devkit.Log;
+
 namespace Brimzo.Game.Tests.Devkit;
 
 public class LoggerFilterTests : DevkitTestBase

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Brimzo.Engine.Logging;
+using Brimzo.Game.Devkit.Log;
 
 namespace Brimzo.Game.Tests.Devkit;
 

@@ -1,5 +1,7 @@
 using System.Xml;
 using Brimzo.Engine.Rendering;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

@@ -5,8 +5,11 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Brimzo.Engine.Logging;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Devkit.Support;
 using Brimzo.Game.Tests.Support;
 using Brimzo.LogTool;
+using Debug = Brimzo.Game.Devkit.Log.Debug;
 
 namespace Brimzo.Game.Tests.Devkit;
 

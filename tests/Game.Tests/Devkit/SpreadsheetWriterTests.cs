@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brimzo.Engine.Logging;
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;

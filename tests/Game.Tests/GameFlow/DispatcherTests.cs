@@ -1,3 +1,5 @@
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.GameFlow;

@@ -1,4 +1,6 @@
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.GameFlow;

@@ -4,6 +4,10 @@ using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Monsters;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Maps;
 

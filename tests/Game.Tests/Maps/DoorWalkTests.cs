@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Maps;
 

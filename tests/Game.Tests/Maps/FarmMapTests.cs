@@ -1,8 +1,14 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Maps;
 

@@ -1,6 +1,9 @@
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Maps;
 

@@ -1,6 +1,12 @@
 using System.Text.Json;
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Panels;
+using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
 using Brimzo.MapBuild;
 
 namespace Brimzo.Game.Tests.Maps;

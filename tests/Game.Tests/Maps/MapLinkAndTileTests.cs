@@ -1,8 +1,12 @@
 using System.Numerics;
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Maps;
 

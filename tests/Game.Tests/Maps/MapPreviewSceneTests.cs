@@ -1,4 +1,7 @@
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.Maps;
 

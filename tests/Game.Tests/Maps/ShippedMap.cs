@@ -1,4 +1,7 @@
 using Brimzo.Engine;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.Maps;
 

@@ -2,6 +2,12 @@ using System.Globalization;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Ads;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Online;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Menus;
 

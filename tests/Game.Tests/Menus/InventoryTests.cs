@@ -1,6 +1,9 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Play;
 
 namespace Brimzo.Game.Tests.Menus;

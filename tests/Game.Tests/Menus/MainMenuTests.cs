@@ -3,6 +3,9 @@ using Brimzo.Engine.Animation;
 using Brimzo.Engine.Audio;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Online;
 
 namespace Brimzo.Game.Tests.Menus;
 

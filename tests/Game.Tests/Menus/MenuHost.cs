@@ -2,6 +2,10 @@ using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Online;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Menus;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Online;
 using Brimzo.Game.Tests.Play;
 
 namespace Brimzo.Game.Tests.Menus;

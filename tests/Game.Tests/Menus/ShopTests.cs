@@ -1,6 +1,9 @@
 using System.Globalization;
 using Brimzo.Engine;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Ads;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
 using Brimzo.Game.Tests.Play;
 
 namespace Brimzo.Game.Tests.Menus;

@@ -1,5 +1,8 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Online;
 using Brimzo.Game.Tests.Play;
 
 namespace Brimzo.Game.Tests.Menus;

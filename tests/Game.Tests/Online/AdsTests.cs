@@ -1,3 +1,4 @@
+using Brimzo.Game.Ads;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Online;

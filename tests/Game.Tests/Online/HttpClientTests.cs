@@ -1,4 +1,7 @@
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Online;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Online;

@@ -1,4 +1,6 @@
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Online;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Online;

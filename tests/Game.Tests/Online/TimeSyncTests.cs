@@ -1,3 +1,5 @@
+using Brimzo.Game.Data;
+using Brimzo.Game.Online;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Online;

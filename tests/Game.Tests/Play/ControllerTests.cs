@@ -1,6 +1,10 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.RelayAndObjects;
 
 namespace Brimzo.Game.Tests.Play;
 

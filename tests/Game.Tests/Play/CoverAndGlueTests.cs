@@ -3,6 +3,12 @@ using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Audio;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Play;
 

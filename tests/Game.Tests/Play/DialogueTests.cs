@@ -1,5 +1,8 @@
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
 

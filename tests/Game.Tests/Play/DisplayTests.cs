@@ -1,5 +1,6 @@
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -3,6 +3,8 @@ using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Tests.Play;
 

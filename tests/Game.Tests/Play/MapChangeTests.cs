@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brimzo.Engine.UI;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
 

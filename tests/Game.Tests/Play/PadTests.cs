@@ -1,4 +1,7 @@
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
 

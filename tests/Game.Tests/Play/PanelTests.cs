@@ -2,6 +2,8 @@ using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Panels;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -3,8 +3,15 @@ using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
 

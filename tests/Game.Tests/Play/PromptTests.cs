@@ -1,6 +1,8 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Tests.Play;
 

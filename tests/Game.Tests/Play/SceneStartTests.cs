@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -1,5 +1,10 @@
 using System.Globalization;
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Characters;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.RelayAndObjects;
 
 namespace Brimzo.Game.Tests.Story;
 

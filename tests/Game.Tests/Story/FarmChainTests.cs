@@ -1,5 +1,8 @@
 using System.Globalization;
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Farming;
 using Brimzo.Game.Tests.World;
 
 namespace Brimzo.Game.Tests.Story;

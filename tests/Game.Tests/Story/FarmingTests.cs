@@ -1,6 +1,11 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Rendering;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
 

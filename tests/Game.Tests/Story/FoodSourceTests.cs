@@ -1,4 +1,7 @@
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.Panels;
 using Brimzo.Game.Tests.World;
 
 namespace Brimzo.Game.Tests.Story;

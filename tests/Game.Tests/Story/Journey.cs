@@ -2,7 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Story;
 

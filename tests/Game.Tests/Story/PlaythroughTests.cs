@@ -1,5 +1,12 @@
 using Brimzo.Engine;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Characters;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Affection;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Story;
 

@@ -1,3 +1,4 @@
+using Brimzo.Game.Data;
 using Brimzo.Game.Tests.World;
 
 namespace Brimzo.Game.Tests.Story;

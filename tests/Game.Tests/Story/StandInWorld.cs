@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Story;
 

@@ -4,6 +4,8 @@ using Brimzo.Engine.Input;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
 using Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Support;
 

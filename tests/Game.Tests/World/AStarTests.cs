@@ -1,5 +1,8 @@
 using Brimzo.Engine;
+using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Pathfinding;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -1,6 +1,9 @@
-using Brimzo.Engine;
 using System.Text.Json;
+using Brimzo.Engine;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -2,7 +2,13 @@ using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Physics;
 using Brimzo.Engine.Rendering;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -2,6 +2,11 @@ using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Animation;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
 
 namespace Brimzo.Game.Tests.World;
 

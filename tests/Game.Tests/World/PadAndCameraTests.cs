@@ -3,6 +3,7 @@ using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.Rendering;
 using Brimzo.Engine.UI;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -1,3 +1,5 @@
+using Brimzo.Game.GameFlow;
+
 namespace Brimzo.Game.Tests.World;
 
 /// <summary>A message receiver that keeps every tag it is sent.</summary>

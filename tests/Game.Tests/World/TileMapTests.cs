@@ -1,8 +1,9 @@
-using Brimzo.Engine;
 using System.Drawing;
 using System.Numerics;
+using Brimzo.Engine;
 using Brimzo.Engine.Resources;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Tests.World;
 

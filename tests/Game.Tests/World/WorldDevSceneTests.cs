@@ -1,6 +1,8 @@
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.World;
 

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Log categories as bit values; calls without a category use <see cref="Default"/>.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>A category as the log viewer shows it: its name, colour and filter flags.</summary>
 public sealed class LogCategoryItem

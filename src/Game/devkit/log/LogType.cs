@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The kinds of engine log notification, numbered as the engine numbers them.</summary>
 public enum LogType

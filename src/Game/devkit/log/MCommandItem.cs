@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>A button of the command window: an operation without arguments of an instance.</summary>
 public sealed class MCommandItem

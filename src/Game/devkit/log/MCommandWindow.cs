@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The command window: a button for each command item of the facade; a click calls its operation.</summary>
 public sealed class MCommandWindow : Component

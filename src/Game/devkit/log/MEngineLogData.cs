@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>A log notification of the engine, turned into the facade's terms.</summary>
 public sealed class MEngineLogData

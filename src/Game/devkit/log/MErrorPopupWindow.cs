@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// The error popup: shows the oldest waiting error with its first frames, over a blocker that keeps touches

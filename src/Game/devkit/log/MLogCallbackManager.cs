@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Brimzo.Engine.Logging;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// Feeds the engine's own log notifications (exceptions caught in component callbacks, missing resources,

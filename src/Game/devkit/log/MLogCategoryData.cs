@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The categories of the log viewer.</summary>
 public sealed class MLogCategoryData

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// The error records waiting to be shown by the error popup, oldest first. At most <see cref="MaxPending"/> wait;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// Escapes for the record texts. A message may hold anything (quotes, backslashes, line breaks, control

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Hands records to the in-game log viewer of the kit.</summary>
 public sealed class MLogGUIWriter : MLogWriter

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Bit arithmetic over <see cref="MLogLevel"/>.</summary>
 public static class MLogLevelExtention

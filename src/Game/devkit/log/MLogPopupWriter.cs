@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Shows error records in the kit's error popup.</summary>
 public sealed class MLogPopupWriter : MLogWriter

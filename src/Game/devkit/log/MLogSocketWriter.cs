@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Xml.Linq;
+using Brimzo.Game.Devkit.Support;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Queues records on the socket transport, which streams them to the desktop log tool.</summary>
 public sealed class MLogSocketWriter : MLogWriter

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Xml.Linq;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// Sends records to a web script that keeps them in a spreadsheet. The first record starts the set-up (the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>One frame of a record's call stack, with an excerpt of its source file when that file is on the device.</summary>
 public sealed class MLogStackData

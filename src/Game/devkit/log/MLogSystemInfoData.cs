@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The description of the device that the spreadsheet writer sends first.</summary>
 public static class MLogSystemInfoData

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// What the in-game log viewer shows: the newest records (at most <see cref="MaxRecords"/>), the level and

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// The in-game log viewer: filter buttons for the levels and categories (with their counts), the newest

@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// Base of the writers a logger hands its records to. <see cref="Write"/> may be called from any thread that

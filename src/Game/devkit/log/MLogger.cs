@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// One configured logger: a level filter, a category filter and the writers the accepted records go to, in

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using Brimzo.Game.Devkit.Support;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// The developer kit's main object "[M Quorix]", which survives scene changes: it holds the developer windows

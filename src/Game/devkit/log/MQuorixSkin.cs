@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The colours and the small generated atlas of the developer windows.</summary>
 public static class MQuorixSkin

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Builds the widgets of the developer windows: boxes from the kit's atlas, labels and buttons.</summary>
 public static class MQuorixUI

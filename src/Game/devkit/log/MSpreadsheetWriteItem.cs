@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>
 /// One request to the spreadsheet script: a record (<see cref="ItemType.LOG"/>) or the device description

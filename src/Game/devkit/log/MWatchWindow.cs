@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>The watch window: every watch item of the facade with its current value, read four times a second.</summary>
 public sealed class MWatchWindow : Component

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Support;
 
 /// <summary>
 /// Turns comma-separated text into rows of fields, character by character. A row ends at "\r\n" (a "\n" alone

@@ -4,8 +4,9 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Support;
 
 /// <summary>
 /// Carries log records to the desktop log tool over TCP. Three seconds after it starts it connects once to

@@ -1,6 +1,7 @@
 using System.Collections;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Support;
 
 /// <summary>
 /// The kit's routine: an enumerator that the engine's routine runner (or another routine) steps. A routine it

@@ -1,6 +1,7 @@
 using System.Collections;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Support;
 
 /// <summary>
 /// Runs its routines one after another in list order, each to its end. While it runs, its list cannot change:

@@ -1,6 +1,6 @@
-using static Brimzo.Game.LoveTable;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The bear's love story: eleven bands from 0 to 100 (band 3 leads into the same reply as band 1; the last

@@ -1,6 +1,6 @@
-using static Brimzo.Game.LoveTable;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The cat's love story: nine bands from 0 to 100, each with the conversation it plays (line numbers of the

@@ -1,6 +1,6 @@
-using static Brimzo.Game.LoveTable;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The hamster's love story: seven bands from 0 to 100 (the first a plain text sequence, the last playing

@@ -1,6 +1,6 @@
-using static Brimzo.Game.LoveTable;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The dog's love story: ten bands from 0 to 100 (the last one writes no marker, so its ending conversation

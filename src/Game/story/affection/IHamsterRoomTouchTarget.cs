@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// A thing in the hamster's room that reacts to a touch (the hamster, the bowl, the cup, the cushion, the bath

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// One band of a character's love points: its lower bound, the marker it writes when it plays (none for the

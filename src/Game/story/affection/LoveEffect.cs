@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>What a step of a love story changes before it shows anything.</summary>
 [Flags]

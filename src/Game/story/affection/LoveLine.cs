@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// One line of a love conversation: the text key and the portrait of the speaker.

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>A popup to open and the reply tag it delivers back; no popup means the chain ends here.</summary>
 public sealed record LoveOutcome(LoveShow? Show, string Reply)

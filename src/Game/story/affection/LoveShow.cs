@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>What one step of a love story shows: the kind of popup and its texts, lines or picture.</summary>
 public sealed record LoveShow(LoveShowKind Kind, IReadOnlyList<string> Keys, IReadOnlyList<LoveLine> Lines, string Atlas = "", string Image = "")

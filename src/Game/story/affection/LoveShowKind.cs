@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>The popup a step of a love story opens.</summary>
 public enum LoveShowKind

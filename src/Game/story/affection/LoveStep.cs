@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// One tag of a love story's chain: its effects, then either one outcome, or an outcome chosen by the

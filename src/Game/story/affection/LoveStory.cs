@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The whole love story of one character as data: its keys, the costume it wants, its food, its bands and the

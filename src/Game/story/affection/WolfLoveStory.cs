@@ -1,6 +1,6 @@
-using static Brimzo.Game.LoveTable;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The wolf's love story: eight bands from 0 to 100 (the first covers 0 to 29), the chain its replies lead

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>The stray cat of the village square: won over band by band while the girl wears its costume (<see cref="CatLoveStory"/>).</summary>
 public sealed class csEventObject_Cat : csLoveCharacterBase

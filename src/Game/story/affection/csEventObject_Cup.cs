@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>The hamster's water cup: touched, the room gives the hamster a full water bottle.</summary>
 public sealed class csEventObject_Cup : csHamsterRoomTouchObject

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>The hamster's cushion: touched, the hamster sleeps.</summary>
 public sealed class csEventObject_Cushion : csHamsterRoomTouchObject

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The hamster cage in the girl's room: asked whether to visit, and answered yes, the girl goes into the

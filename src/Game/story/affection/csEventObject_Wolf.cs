@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The wolf that prowls the old farm: won over band by band while the girl wears its costume

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.World.Maps;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The girl's hamster in its room (<see cref="DerivaLoveStory"/>): talked to by touching it in its default pose,

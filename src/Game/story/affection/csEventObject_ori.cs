@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>The bath duck: touched, the hamster takes a shower.</summary>
 public sealed class csEventObject_ori : csHamsterRoomTouchObject

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The hamster's room for the keyboard and the gamepad: a frame marks one of the room's touch things (the

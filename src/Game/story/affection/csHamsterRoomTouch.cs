@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// The touch test of the hamster room's objects, which react to the touch screen rather than the action

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.World.Maps;
+
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// Base of the hamster room's things that the player touches (bowl, cup, cushion, bath duck): each asks the

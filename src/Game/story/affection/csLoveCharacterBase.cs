@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
 /// Base of the characters that are won over band by band (the cat, dog, wolf, bear, hamster, ghost and Sea

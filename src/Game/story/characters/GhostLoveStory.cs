@@ -1,6 +1,7 @@
-using static Brimzo.Game.LoveTable;
+using Brimzo.Game.Story.Affection;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// The ghost's love story: thirteen bands from 0 to 100, the points where the ghost vanishes from its farm,

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Affection;
+
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// What grandmother says over her three errands, in the order she says it; every line of hers with her

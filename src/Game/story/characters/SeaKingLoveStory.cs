@@ -1,6 +1,7 @@
-using static Brimzo.Game.LoveTable;
+using Brimzo.Game.Story.Affection;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// The Sea King's love story: six bands from 0 to 100 (key 86 is not used) and the common ending. He loves

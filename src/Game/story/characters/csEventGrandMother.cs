@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.Panels;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// The grandmother and her three errands, offered one after the other: the rice cake for the Witch, a full

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// The sad ghost of the old farm (<see cref="GhostLoveStory"/>): won over band by band in its costume, it

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.World.Maps;
+
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>The pompous Sea King of the shore (<see cref="SeaKingLoveStory"/>), won over with fried chicken in his costume.</summary>
 public sealed class csEventObject_SeaKing : csLoveCharacterBase

@@ -1,6 +1,9 @@
-using static Brimzo.Game.LoveTable;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.RelayAndObjects;
+using static Brimzo.Game.Story.Affection.LoveTable;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Characters;
 
 /// <summary>
 /// The Witch of the grove: until she has grandmother's rice cake she only greets the girl; given it, she

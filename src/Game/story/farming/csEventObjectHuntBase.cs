@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>
 /// A farm animal that turns up by chance when its map is built and can be hunted with the bird gun. Shown, it

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>The farm's chicken: comes one time in ten; shot, it gives a chicken for the wolf or the range.</summary>
 public sealed class csEventObject_Chicken : csEventObjectHuntBase

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.RelayAndObjects;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>
 /// One plot of the field. What grows on it lives in the game state (the seed and the game time of planting,

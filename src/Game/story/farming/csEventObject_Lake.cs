@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>
 /// The lake: the fishing rod starts the fishing game (the first time after its story page), and the empty

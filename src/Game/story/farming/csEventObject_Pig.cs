@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>The farm's pig: comes one time in twenty once the old farm's event has been seen; shot, it gives pork.</summary>
 public sealed class csEventObject_Pig : csEventObjectHuntBase

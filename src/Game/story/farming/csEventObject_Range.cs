@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>
 /// The cooking range: the pot, the oil and the chicken go in one after the other, then the range cooks fried

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>The sunflower by the field: gives a sunflower seed when asked, one at a time.</summary>
 public sealed class csEventObject_SunFlower : csEventObjectSimpleBase

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Farming;
 
 /// <summary>
 /// The countdown over a growing plant: a bar of the time grown against the growth time and the time left as

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Slides its sprite's texture diagonally at a constant speed, drawn over the map.</summary>
 public sealed class csAnimateUVs : Component

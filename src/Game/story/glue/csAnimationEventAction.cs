@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Tells its configured object "DispatchAnimationEvent" when its animation reaches the event point.</summary>
 public sealed class csAnimationEventAction : Component

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Maps;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Tells its map script "EnableBlackCoverUnderUI" when its animation reaches the event point.</summary>
 public sealed class csAnimationFunction : Component

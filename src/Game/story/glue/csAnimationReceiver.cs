@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Delivers its configured tag to its configured listener when its animation reaches the event point.</summary>
 public sealed class csAnimationReceiver : Component

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Plays its sound when its animation reaches the event point.</summary>
 public sealed class csAnimationSound : Component

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>
 /// The background music of every scene: one piece at a time, kept across scene loads on the object

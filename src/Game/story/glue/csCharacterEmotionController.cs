@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Question and exclamation bubbles over characters.</summary>
 public static class csCharacterEmotionController

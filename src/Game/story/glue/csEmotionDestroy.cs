@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Glue;
 
 /// <summary>Destroys an object after a delay (emotion bubbles and other short-lived effects).</summary>
 public static class csEmotionDestroy

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.Panels;
 
 /// <summary>
 /// A sign on an event tile: when the player acts towards it, it shows its text (a message, or a centre caption

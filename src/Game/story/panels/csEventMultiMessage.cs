@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Story.Panels;
 
 /// <summary>A sign with two texts: the first until a game-state key is set, the second afterwards.</summary>
 public sealed class csEventMultiMessage : Component

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.Panels;
 
 /// <summary>
 /// The fishing mini game: twenty hits on the moving fish within twenty seconds. A hit counts only while the

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Story.Panels;
 
 /// <summary>The state of the grandmother's three errands in the game state: "" not begun, "ING", then "DONE".</summary>
 public sealed class csQuestEventController : Component

@@ -1,4 +1,9 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Story.Panels;
 
 /// <summary>
 /// The tutorial panel: four pages of help text in any order, and a close button that tells the caller once

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// One line of a conversation table: the text key and the portrait of the speaker. Conversations are kept as

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// An event object whose figure comes and goes on its tile (the farm's animals, the ghost, the wolf): map

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// Base of the event objects that react to the relay's three messages and may ask one yes/no question: the

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// The steps of the event-object pattern, for any event object: each opens one popup through the object's

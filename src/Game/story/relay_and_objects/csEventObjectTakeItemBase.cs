@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// A piece of furniture that hands out one item when asked (the bottle shelf, the oil, the frying pot): while

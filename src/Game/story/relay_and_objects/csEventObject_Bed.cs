@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>Her bed: one line, nothing more.</summary>
 public sealed class csEventObject_Bed : csEventObjectSimpleBase

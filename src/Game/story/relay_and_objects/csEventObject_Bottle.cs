@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>The bottle shelf: an empty water bottle, filled at the lake; silent while one is held.</summary>
 public sealed class csEventObject_Bottle : csEventObjectTakeItemBase

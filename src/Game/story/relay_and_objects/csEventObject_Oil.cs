@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>The kitchen's cooking oil, for the cooking range.</summary>
 public sealed class csEventObject_Oil : csEventObjectTakeItemBase

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>The kitchen's frying pot, for the cooking range (which uses it up).</summary>
 public sealed class csEventObject_Pot : csEventObjectTakeItemBase

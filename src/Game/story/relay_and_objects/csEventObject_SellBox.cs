@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// The sell box: an item used on it is sold one at a time for its gold price, the money seed for a gem;

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>The tutorial book: opens the tutorial panel again.</summary>
 public sealed class csEventObject_Tutorial : csEventObjectSimpleBase

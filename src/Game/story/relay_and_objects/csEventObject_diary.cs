@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// The diary: on yes the whole game goes to the local save file at once, together with the "saved" message

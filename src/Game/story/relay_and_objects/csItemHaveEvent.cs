@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// The event relay of a tile: turns what the player does towards or on the tile into a message for the

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
 /// The popups that story objects and map scripts open, each through the play scene controller with a listener

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>Kinds of input event the map authoring view receives.</summary>
 public enum AuthoringEventKind

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>One input event of the map authoring view: its kind, button (0 left, 1 right, 2 wheel), pointer position and movement.</summary>
 public sealed class AuthoringPointerEvent

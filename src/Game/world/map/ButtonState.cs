@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>A pointer button of the map authoring view.</summary>
 public enum ButtonState

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// A component that stands on a cell of a map: the map loader tells it its map and its tile when it builds the

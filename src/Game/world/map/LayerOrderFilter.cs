@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>One end of the order range used in a sorting layer: key is the layer name plus "min" or "max".</summary>
 public sealed class LayerOrderFilter

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Finds component classes by their simple name among the game's components (and the engine's, such as

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>A map file that the loader cannot turn into a map: the message names the map, the object and the field.</summary>
 public sealed class MapFormatException : Exception

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Serves map templates from Tiled maps: the template "Prefabs/" + name is built from the file name + ".tmj"

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Where a reference field of a map points: another object of the map (by Tiled object id), the map's root

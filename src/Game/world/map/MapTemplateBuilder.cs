@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Turns a read Tiled map into the map template: everything is checked once when the map is prepared (classes,

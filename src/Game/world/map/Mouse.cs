@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>Pointer state of the map authoring view: where the pointer is, the cell under it, its buttons and the wheel.</summary>
 public sealed class Mouse

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>What the map authoring view shows and generates of one sorting layer.</summary>
 public sealed class SortingLayerFilter

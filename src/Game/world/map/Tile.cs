@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// One placed tile as the map was authored: where it sits, how it is drawn and its authored walk and event

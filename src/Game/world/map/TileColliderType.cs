@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 public enum TileColliderType
 {

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// The authored source of a map: its placed tiles (their index in <see cref="tiles"/> is their number in every

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>A tile layer (its gids, row by row) or an object layer (its objects) as read from the file; groups are flattened.</summary>
 public sealed record TiledLayer(

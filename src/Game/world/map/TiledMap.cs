@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>A Tiled JSON map as read from disk, before anything is built from it.</summary>
 public sealed record TiledMap(

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Reads Tiled JSON maps (.tmj) and their tilesets (embedded, or external .tsj files beside the map).

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// An object of an object layer as read from the file: position and size in pixels (y down), the tile it

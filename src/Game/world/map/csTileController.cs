@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Monsters;
+using Brimzo.Game.World.Pathfinding;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// The play-time grid of the loaded map, on the map's root object. When the map starts it turns the flat,

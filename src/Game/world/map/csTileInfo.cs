@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// What a tile of the current map is: whether it may be entered, whether it is an event tile, its grid cell and

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>A tile that tells a receiver (usually its map's script) its own message when the player steps on it.</summary>
 public sealed class csEventPassTile : csEventReceiver

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>A save point on a tile: stepping onto it, or acting on it, opens the slot list to save in.</summary>
 public sealed class csEventSavePoint : csEventReceiver

@@ -1,4 +1,13 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// Base of the map scripts, on each map's root beside its tile controller. When it starts it finds the play

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>The dark stairs' ambience, started when the map starts.</summary>
 public sealed class csEventTileMapStair : Component

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The map-link table of the play scene: door (map, column, row) to the map and cell it leads to, read from

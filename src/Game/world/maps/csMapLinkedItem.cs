@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>Where a door leads: the map to load and the cell the player is placed on.</summary>
 public sealed class csMapLinkedItem

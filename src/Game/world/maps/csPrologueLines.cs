@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The conversations of the opening scenes, one table per scene in the order they are spoken: the number of

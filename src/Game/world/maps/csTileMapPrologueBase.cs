@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// Base of the home maps that the opening scenes pass through (front yard, house, her room): the opening's

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The dim room of the bad ending. The Shadow Lord's catch brings her here with the cover under the interface

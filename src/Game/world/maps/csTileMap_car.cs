@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Scenes;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The drive to the countryside: one conversation in the car, then grandmother's front yard. The road and the

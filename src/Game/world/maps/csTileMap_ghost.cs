@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.Glue;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The old farm. Its first visit shows the farm's picture; the first time she walks in (a pass tile sends

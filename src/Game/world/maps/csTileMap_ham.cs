@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The hamster's room, seen close up without the girl: the hamster in one of five poses, fed through the bowl

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// Grandmother's house. In the opening grandmother leads her in, the interface tutorial is shown, they talk,

@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Farming;
+using Brimzo.Game.Story.RelayAndObjects;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// Grandmother's front yard with the field. In the opening the family arrives from the road, grandmother

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// Her room upstairs. The opening ends here: she walks to the hamster's cage, says one line, and the game

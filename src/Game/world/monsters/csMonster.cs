@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// A plain catcher without facing: the first time the monster comes closer than <see cref="mDistance"/> it is

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// The bear-shadow's bursts: every call draws 0 to 9; above 4 the chase runs at its normal speed and plan

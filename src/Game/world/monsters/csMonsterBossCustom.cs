@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// The Shadow Lord: while it hunts, the screen shakes weakly every 0.3 s; its catch does not kill but sends

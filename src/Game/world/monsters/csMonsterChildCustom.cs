@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// The child shadow: it follows from the start, recording the player's tile while she steers; when she turns

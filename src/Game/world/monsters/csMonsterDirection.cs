@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// Catches the player when the monster comes closer than <see cref="mDistanceOffset"/> to her while she is in

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// A shadow that retraces the player's way: it records the tiles she walks and, while at least two are

@@ -1,4 +1,10 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Pathfinding;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// A chasing walker. It keeps a short queue of planned tiles and, whenever the queue runs short, plans again

@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Player;
+
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// Walks a story character or a follower along an A* path from the tile it stands on; at the end it stands

@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Monsters;
 
 /// <summary>
 /// The shadow crab: it wakes when the player first leaves the tile she started on and records every new tile

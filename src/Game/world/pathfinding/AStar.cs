@@ -1,6 +1,7 @@
 using System.Collections;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Pathfinding;
 
 /// <summary>
 /// A* over a map's node graph, as a routine spread across frames. Within one frame every expansion adds the

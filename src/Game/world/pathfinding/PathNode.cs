@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.World.Pathfinding;
 
 /// <summary>
 /// A node of a map's search graph, one per tile, living as long as the map. Every search on the map shares

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Pathfinding;
 
 /// <summary>What one search knows of one node: its best cost, its place in the open heap (-1 when not there) and whether it is closed.</summary>
 internal struct PathScratch

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Pathfinding;
 
 /// <summary>
 /// The open set of one search: nodes ordered by <see cref="PathNode.estimatedCost"/>, ties broken by the order

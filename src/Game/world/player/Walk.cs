@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Player;
 
 /// <summary>Gliding shared by every walker of the grid.</summary>
 public static class Walk

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// The play camera's holder: after every frame's updates it follows its target (eased) or glides to a new

@@ -1,4 +1,11 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Panels;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// The girl on the grid. Every frame it reads the pad, starts a step into the neighbouring tile when the

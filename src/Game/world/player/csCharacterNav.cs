@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// Walks the player along an A* path in scripted scenes. At the end the player controller takes over on the

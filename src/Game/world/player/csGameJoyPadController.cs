@@ -1,4 +1,7 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
+
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// The on-screen pad: four direction buttons in one group, A and B in the other. Every frame it works out the

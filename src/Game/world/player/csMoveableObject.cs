@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.World.Map;
+
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// A pushable object standing on a tile. It moves one tile when the player pushes it and the tile beyond is

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Pathfinding;
+
+namespace Brimzo.Game.World.Player;
 
 /// <summary>
 /// A walker sent along an A* path to a goal cell: the player in scripted scenes and the story characters and

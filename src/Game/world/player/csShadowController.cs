@@ -1,4 +1,4 @@
-namespace Brimzo.Game;
+namespace Brimzo.Game.World.Player;
 
 /// <summary>The screen-wide shade laid over the map; the play controller shows it with a colour of its choice.</summary>
 public sealed class csShadowController : Component
