@@ -37,9 +37,10 @@ public sealed class EngineRuntime : IDisposable
     private int _constructionDepth;
     private bool _inStep;
 
-    public EngineRuntime(PlatformServices? platform = null)
+    public EngineRuntime(PlatformServices? platform = null, long? seed = null)
     {
         Platform = platform ?? PlatformServices.CreateHeadless();
+        Random = new RunRandom(seed ?? RunRandom.NewSeed());
         Time = new GameTime();
         Timers = new TimedCallScheduler(this);
         Routines = new RoutineScheduler(this);
@@ -64,6 +65,9 @@ public sealed class EngineRuntime : IDisposable
 
     public PlatformServices Platform { get; }
     public GameTime Time { get; }
+
+    /// <summary>The run's one source of chance; seeded by the host (a replay uses the recording's seed).</summary>
+    public RunRandom Random { get; }
     public TimedCallScheduler Timers { get; }
     public RoutineScheduler Routines { get; }
     public InputState Input { get; }
@@ -79,6 +83,12 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The application is paused (window minimised); frame callbacks still run when stepped.</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>The window has the focus (as last told by <see cref="SetApplicationFocus"/>).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Sees each frame's input before the frame reads it (an input recorder).</summary>
+    public Replay.IInputTap? InputTap { get; set; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -100,6 +110,7 @@ public sealed class EngineRuntime : IDisposable
             Time.Time += scaled;
             Time.FrameCount++;
 
+            InputTap?.BeforeInput(this, deltaTime);
             Input.BeginFrame();
             UI.DispatchInput();
 
@@ -464,6 +475,7 @@ public sealed class EngineRuntime : IDisposable
 
     public void SetApplicationFocus(bool focused)
     {
+        IsFocused = focused;
         foreach (var c in SnapshotActiveComponents())
             Call(c, x => x.OnApplicationFocus(focused));
     }

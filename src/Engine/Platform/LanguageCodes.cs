@@ -47,6 +47,15 @@ public static class LanguageCodes
 
     public static IEnumerable<string> KnownCodes => s_codes.Keys;
 
+    /// <summary>The first code of a language ("ko" for Korean), or its name when no code stands for it.</summary>
+    public static string ToCode(SystemLanguage language)
+    {
+        foreach (var (code, lang) in s_codes)
+            if (lang == language)
+                return code;
+        return language.ToString();
+    }
+
     /// <summary>The language of the user's environment (LANGUAGE, LC_ALL, LANG, then the UI culture).</summary>
     public static SystemLanguage FromEnvironment()
     {

@@ -32,6 +32,9 @@ public sealed class PlatformServices
 
     public DisplayMode Display { get; init; } = new();
 
+    /// <summary>The calendar time the game reads; a recorded run or a replay puts the frame clock here.</summary>
+    public WallClock Clock { get; set; } = new SystemWallClock();
+
     /// <summary>Doubles for every service; the data directory is a new temporary folder unless one is given.</summary>
     public static PlatformServices CreateHeadless(string? dataDirectory = null, string? contentDirectory = null)
     {

@@ -608,15 +608,19 @@ public partial class csPlayGameController : csEventReceiver
             store.SetString(OfferWallIdKey, GetUniqueKey(16));
     }
 
-    /// <summary>Random text of <paramref name="maxSize"/> characters drawn from non-zero random bytes.</summary>
+    /// <summary>
+    /// Random text of <paramref name="maxSize"/> characters drawn from non-zero random bytes of the run's source
+    /// of chance (it goes into the store, so a replayed run must draw the same one).
+    /// </summary>
     public static string GetUniqueKey(int maxSize)
     {
         var chars = new char[Math.Max(0, maxSize)];
+        var random = EngineRuntime.Current.Random;
         Span<byte> one = stackalloc byte[1];
         for (var i = 0; i < chars.Length; i++)
         {
             do
-                RandomNumberGenerator.Fill(one);
+                one[0] = (byte)random.Next(256);
             while (one[0] == 0);
             // The divisor is one less than the alphabet's length, so its last character never appears.
             chars[i] = UniqueKeyAlphabet[one[0] % (UniqueKeyAlphabet.Length - 1)];

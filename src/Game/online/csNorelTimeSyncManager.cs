@@ -68,7 +68,7 @@ public sealed class csNorelTimeSyncManager : Component
     public double GetCurrentTimeStamp()
     {
         var t = ConvertToUnixTimestamp(mCurrentDateTime);
-        return t > 0 ? t : Math.Floor(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
+        return t > 0 ? t : Runtime.Platform.Clock.UnixSeconds();
     }
 
     public DateTime GetCurrentDateTime() => mCurrentDateTime;

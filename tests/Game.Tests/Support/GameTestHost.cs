@@ -23,12 +23,18 @@ public sealed class GameTestHost : IDisposable
     /// A host over a fresh temporary data folder, deleted afterwards; or, with <paramref name="dataDirectory"/>,
     /// over that folder, which is kept, so that a second host can play the next run of the game.
     /// </summary>
-    public GameTestHost(Action<PlatformServices>? configure = null, bool bootstrap = true, string? dataDirectory = null)
+    /// <remarks>
+    /// <paramref name="seed"/> seeds the run's source of chance (a new seed when null); <paramref name="beforeBootstrap"/>
+    /// sees the runtime before the game is configured (a recorded run sets its clock and network there).
+    /// </remarks>
+    public GameTestHost(Action<PlatformServices>? configure = null, bool bootstrap = true, string? dataDirectory = null,
+        long? seed = null, Action<EngineRuntime>? beforeBootstrap = null)
     {
         _ownsData = dataDirectory == null;
         Platform = PlatformServices.CreateHeadless(dataDirectory, GameContent.FindContentDirectory());
         configure?.Invoke(Platform);
-        Runtime = new EngineRuntime(Platform);
+        Runtime = new EngineRuntime(Platform, seed);
+        beforeBootstrap?.Invoke(Runtime);
         if (bootstrap)
             GameBootstrap.Configure(Runtime);
     }

@@ -30,7 +30,7 @@ public abstract class csEventObjectHuntBase : csEventObjectSimpleBase, IShownOnT
     public override void CustomStart() => RollAppearance();
 
     /// <summary>Rolls whether the animal is there this time.</summary>
-    public void RollAppearance() => ApplyAppearance(Random.Shared.Next(RollRange));
+    public void RollAppearance() => ApplyAppearance(Runtime.Random.Next(RollRange));
 
     /// <summary>Shows the animal on a roll of 1 (when it may come at all), hides it otherwise, and sets the tile.</summary>
     public void ApplyAppearance(int roll)

@@ -101,7 +101,7 @@ public sealed class csTileMap_ghost : csEventTileMapBase
     }
 
     /// <summary>Who visits this time: the ghost on a roll of 1 or 2 in 20, the wolf on 3, 4 or 5.</summary>
-    public void RefreshObjectState() => ApplyVisitorRoll(Random.Shared.Next(20));
+    public void RefreshObjectState() => ApplyVisitorRoll(Runtime.Random.Next(20));
 
     public void ApplyVisitorRoll(int r)
     {

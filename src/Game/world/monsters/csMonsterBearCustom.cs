@@ -11,7 +11,8 @@ public sealed class csMonsterBearCustom : Component
     public int mRealOffset = 1;
 
     /// <summary>The source of the draws.</summary>
-    public Random mRandom = new();
+    /// <summary>Draws of its own in place of the run's (a test's fixed sequence); null draws from the run.</summary>
+    public Random? mRandom;
 
     protected override void Start()
     {
@@ -26,7 +27,7 @@ public sealed class csMonsterBearCustom : Component
 
     public void SpeedChangerRepeater()
     {
-        var r = mRandom.Next(0, 10);
+        var r = mRandom?.Next(0, 10) ?? Runtime.Random.Next(0, 10);
         var burst = r <= 4;
         if (mMonsterNav != null)
         {
