@@ -36,7 +36,7 @@ public static partial class csStringUtill
         var name = csPlayerSecure.GetInstance().GetString(NickNameKey);
         if (name.Length > 0)
             return DecodeEncodedNonAsciiCharacters(name);
-        return "Unknown" + EngineRuntime.Current.Random.Next(100, 99999999).ToString(CultureInfo.InvariantCulture);
+        return "Unknown" + (EngineRuntime.HasCurrent ? EngineRuntime.Current.Random.Next(100, 99999999) : Random.Shared.Next(100, 99999999)).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The stored server user id, or the device's identifier when none is stored.</summary>

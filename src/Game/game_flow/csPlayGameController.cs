@@ -615,12 +615,17 @@ public partial class csPlayGameController : csEventReceiver
     public static string GetUniqueKey(int maxSize)
     {
         var chars = new char[Math.Max(0, maxSize)];
-        var random = EngineRuntime.Current.Random;
+        var random = EngineRuntime.HasCurrent ? EngineRuntime.Current.Random : null;
         Span<byte> one = stackalloc byte[1];
         for (var i = 0; i < chars.Length; i++)
         {
             do
-                one[0] = (byte)random.Next(256);
+            {
+                if (random != null)
+                    one[0] = (byte)random.Next(256);
+                else
+                    RandomNumberGenerator.Fill(one);
+            }
             while (one[0] == 0);
             // The divisor is one less than the alphabet's length, so its last character never appears.
             chars[i] = UniqueKeyAlphabet[one[0] % (UniqueKeyAlphabet.Length - 1)];

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Online;
 
 /// <summary>
 /// The network of a recorded run and of its replay: the server-time path is answered at once from the run's

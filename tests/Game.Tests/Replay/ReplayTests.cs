@@ -1,4 +1,6 @@
 using Brimzo.Engine.Replay;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Replay;
 

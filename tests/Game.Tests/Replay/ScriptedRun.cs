@@ -2,6 +2,9 @@ using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.Platform;
 using Brimzo.Engine.Replay;
+using Brimzo.Game.Devkit.Replay;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Menus;
 using Brimzo.Game.Tests.Support;
 

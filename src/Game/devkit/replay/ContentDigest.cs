@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Replay;
 
 /// <summary>
 /// The digest of a content folder: every file's path below it and its bytes, in path order. The fonts and the

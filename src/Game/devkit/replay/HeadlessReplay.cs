@@ -1,6 +1,7 @@
 using Brimzo.Engine.Replay;
+using Brimzo.Game.Scenes;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Replay;
 
 /// <summary>
 /// Replays a recording with no window: a runtime over <paramref name="platform"/> seeded and clocked as the

@@ -1,6 +1,7 @@
 using Brimzo.Engine.Replay;
+using Brimzo.Game.Online;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Replay;
 
 /// <summary>
 /// What makes a run a pure function of its recording: the run's seed (given to the runtime when it is made),

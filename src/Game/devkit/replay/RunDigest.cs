@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using Brimzo.Game.Data;
+using Brimzo.Game.Scenes;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Devkit.Replay;
 
 /// <summary>
 /// Digests that tell two runs apart: of the store (every key and its value, the save slots' documents
