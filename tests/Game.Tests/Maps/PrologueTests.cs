@@ -92,8 +92,28 @@ public class PrologueTests
         play.WaitUntil(() => Map() == "Brimzo_homefront_generated" && play.DialogueShown, 40f, "the arrival");
         Assert.Equal(new Vector2(10, 10), play.Player.mCurrentIndex);
         Assert.True(play.Controller.mPlayerObject!.ActiveSelf);
+        // The four of them each on a cell of their own, none standing in front of another's feet.
+        var dad = play.Host.Find("CharPa")!;
+        var mom = play.Host.Find("CharMom")!;
+        play.WaitUntil(() => Cell(dad) == new Vector2(csTileMap_homefront.DadX, csTileMap_homefront.ParentsY)
+            && Cell(mom) == new Vector2(csTileMap_homefront.MomX, csTileMap_homefront.ParentsY), 20f, "the parents' places");
+        var standing = new[] { Cell(play.Host.Find("GrandMom")!), play.Player.mCurrentIndex, Cell(dad), Cell(mom) };
+        foreach (var a in standing)
+            foreach (var b in standing.Where(b => b != a))
+                Assert.False(a.X == b.X && MathF.Abs(a.Y - b.Y) <= 1, $"{a} and {b} stand on one another");
+        Assert.Equal(4, standing.Distinct().Count());
+        if (shippedMaps)
+        {
+            // Deriva, whom she introduces, is on screen in her cage at her feet.
+            var cage = play.Host.Find("cage")!;
+            Assert.True(cage.ActiveSelf);
+            Assert.Equal(new Vector2(10, 11), Cell(cage));
+        }
         Assert.Equal(Expected(Arrival), play.ReadDialogue());
         Assert.Equal(Expected(Farewell), play.ReadDialogue());
+        if (shippedMaps)
+            // She takes the cage in with her.
+            play.WaitUntil(() => play.Host.Find("cage") is not { ActiveSelf: true }, 20f, "the cage taken in");
         play.WaitUntil(() => story.IsShown, 20f, "the arrival picture");
         Assert.Equal("ui_album_situation_illustration5", story.mCurrentData!.mImageFileName);
         Assert.Equal("Y", play.Store.GetString("ui_album_situation_illustration5_Clear"));

@@ -15,6 +15,9 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
     public GameObject? mDadObject;
     public GameObject? mMomObject;
     public GameObject? mGrandMom;
+
+    /// <summary>Deriva's cage set down beside her while the family says hello; hidden before and after.</summary>
+    public GameObject? mCageObject;
     public List<GameObject> mGroundTiles = new();
 
     public override void CustomStart()
@@ -37,6 +40,8 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
                 Invoke(nameof(PrologueAnimation3), 1f);
                 break;
             case "Prologue_Move_1":
+                // She sets the cage down at her feet to say hello.
+                csEventObjectSteps.SetShown(mCageObject, true);
                 ShowConversation(csPrologueLines.HomeFrontArrival, "CONVERSATION_1");
                 break;
             case "CONVERSATION_1":
@@ -51,6 +56,8 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
                 csEventObjectSteps.SetShown(mMomObject, false);
                 break;
             case "CONVERSATION_2":
+                // She picks the cage up and carries it in.
+                csEventObjectSteps.SetShown(mCageObject, false);
                 WalkCharacter(mGrandMom, 10, 9, "UP", "GrandMam_Move_1");
                 WalkPlayer(10, 9, "UP", "Prologue_Move_2");
                 break;
@@ -66,18 +73,26 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
         }
     }
 
+    // Where the family stands while grandmother greets them: she at the foot of the path (9,10), the girl
+    // beside her with the cage at her feet, the parents down the road, each on a cell of their own (clear of
+    // the mailbox) and facing her.
+    public const int DadX = 11, MomX = 13, ParentsY = 11;
+
+    // Where the parents walk off to: down the road to the car beyond the gate, out of the yard.
+    public const int DadLeaveX = 22, MomLeaveX = 21;
+
     public void PrologueAnimation1()
     {
         Debug.Log("PrologueAnimation1");
         mDadObject = CreateCharacter("CharPaBase", 19, 11);
-        WalkCharacter(mDadObject, 9, 11, "UP", "DAD_MOVE_1");
+        WalkCharacter(mDadObject, DadX, ParentsY, "LEFT", "DAD_MOVE_1");
     }
 
     public void PrologueAnimation2()
     {
         Debug.Log("PrologueAnimation2");
         mMomObject = CreateCharacter("CharMomBase", 19, 11);
-        WalkCharacter(mMomObject, 10, 11, "UP", "MOM_MOVE_1");
+        WalkCharacter(mMomObject, MomX, ParentsY, "LEFT", "MOM_MOVE_1");
     }
 
     public void PrologueAnimation3()
@@ -87,9 +102,9 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
         WalkPlayer(10, 10, "LEFT", "Prologue_Move_1");
     }
 
-    public void PrologueAnimation4() => WalkCharacter(mDadObject, 19, 11, "RIGHT", "DAD_MOVE_2");
+    public void PrologueAnimation4() => WalkCharacter(mDadObject, DadLeaveX, ParentsY, "RIGHT", "DAD_MOVE_2");
 
-    public void PrologueAnimation5() => WalkCharacter(mMomObject, 19, 12, "RIGHT", "MOM_MOVE_2");
+    public void PrologueAnimation5() => WalkCharacter(mMomObject, MomLeaveX, ParentsY, "RIGHT", "MOM_MOVE_2");
 
     /// <summary>Lets every plot of the field show its land and crop anew.</summary>
     public void RefreshGroundsTileState()
