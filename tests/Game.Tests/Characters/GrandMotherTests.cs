@@ -66,7 +66,7 @@ public class GrandMotherTests
         Assert.Equal("conversation: text_granny_2 hal_basic", Talk(stage));
         stage.FinishAll();
         stage.Give("item_9_2_water_bottle_2", 2);
-        Assert.Equal("conversation: text_3_10 hal_basic", Talk(stage));
+        Assert.Equal("conversation: text_granny_2_done hal_basic", Talk(stage));
         Assert.Equal(new[] { "message: text_3_4" }, Rest(stage));
         Assert.Equal(("DONE", 1), (Quest(stage, 2), stage.Count("item_9_2_water_bottle_2")));
         Assert.Equal((gold + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture), Gold);
@@ -79,7 +79,7 @@ public class GrandMotherTests
         stage.FinishAll();
         stage.AssertPlayerFree();
         stage.Give("item_fruit_default");
-        Assert.Equal("conversation: text_3_10 hal_basic", Talk(stage));
+        Assert.Equal("conversation: text_granny_3_done hal_basic", Talk(stage));
         Assert.Equal(new[] { "message: text_3_4" }, Rest(stage));
         Assert.Equal(("DONE", 0), (Quest(stage, 3), stage.Count("item_fruit_default")));
         Assert.Equal((gold + 1500).ToString(System.Globalization.CultureInfo.InvariantCulture), Gold);

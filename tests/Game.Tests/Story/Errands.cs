@@ -28,13 +28,19 @@ public static class Errands
             Assert.True(seen.Contains(LO.String(key)), $"{key} not among: {string.Join(" | ", seen)}");
     }
 
-    /// <summary>She comes back to grandmother with the errand done: thanks and 500 gold.</summary>
+    /// <summary>Her thanks for each errand, a line of its own.</summary>
+    private static readonly string[] Thanks = { "text_3_10", "text_granny_2_done", "text_granny_3_done" };
+
+    /// <summary>She comes back to grandmother with the errand done: thanks for that errand and 500 gold.</summary>
     private static void Report(Journey j, int quest)
     {
         j.GoTo(Home);
         var gold = Gold;
         j.Talk<csEventGrandMother>();
-        AssertSaid(j.Through(), "text_3_10", "text_3_4");
+        var said = j.Through();
+        AssertSaid(said, Thanks[quest - 1], "text_3_4");
+        foreach (var other in Thanks.Where((_, i) => i != quest - 1))
+            Assert.DoesNotContain(LO.String(other), said);
         Assert.Equal(("DONE", gold + 500), (Quest(j, quest), Gold));
         j.Play.AssertFree();
     }

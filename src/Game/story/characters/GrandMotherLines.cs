@@ -41,8 +41,14 @@ public static class GrandMotherLines
     /// <summary>The seed not yet grown into a fruit.</summary>
     public static readonly LoveShow FruitReminder = Hers("text_granny_3");
 
-    /// <summary>An errand done, and its pay.</summary>
-    public static readonly LoveShow Done = Hers("text_3_10");
+    /// <summary>Each errand done, with thanks of its own: the rice cake delivered, the water, the fruit.</summary>
+    public static readonly LoveShow RiceCakeDone = Hers("text_3_10");
+
+    public static readonly LoveShow WaterDone = Hers("text_granny_2_done");
+
+    public static readonly LoveShow FruitDone = Hers("text_granny_3_done");
+
+    /// <summary>The pay for an errand.</summary>
 
     public static readonly LoveShow Paid = LoveShow.Message("text_3_4");
 

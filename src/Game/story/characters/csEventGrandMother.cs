@@ -86,7 +86,7 @@ public sealed class csEventGrandMother : csEventObjectBase
         if (State("StoryQuest_1") == "")
             Open(GrandMotherLines.RiceCakeAsked, "QUEST_1_1");
         else if (mInfoController?.GetStringData(DeliveredKey) == "Y")
-            Open(GrandMotherLines.Done, "QUEST_1_5");
+            Open(GrandMotherLines.RiceCakeDone, "QUEST_1_5");
         else
         {
             // The rice cake may have been eaten, sold or lost: she bakes another, so the errand cannot stall.
@@ -103,7 +103,7 @@ public sealed class csEventGrandMother : csEventObjectBase
         else if (Count(FullBottle) > 0)
         {
             mInfoController?.SubItemCount(FullBottle, "1");
-            Open(GrandMotherLines.Done, "QUEST_2_4");
+            Open(GrandMotherLines.WaterDone, "QUEST_2_4");
         }
         else
             Open(GrandMotherLines.WaterAsked, LoveTable.Nothing);
@@ -116,7 +116,7 @@ public sealed class csEventGrandMother : csEventObjectBase
         else if (Count(Fruit) > 0)
         {
             mInfoController?.SubItemCount(Fruit, "1");
-            Open(GrandMotherLines.Done, "QUEST_3_2");
+            Open(GrandMotherLines.FruitDone, "QUEST_3_2");
         }
         else
             // Said with no one to answer to.
