@@ -62,7 +62,7 @@ public sealed class csPopupMessage : csEventReceiver
         (new[] { "wolf_basic", "wolf_smile", "wolf_dismay", "wolf_moist" }, "text_1648", k => "ui_gameply_" + k, CharacterAtlasType.BigETC),
         (new[] { "mom_basic" }, "text_1649", _ => "ui_npc_mom_basic", CharacterAtlasType.SmallETC),
         (new[] { "pa_basic" }, "text_1650", _ => "ui_npc_pa_basic", CharacterAtlasType.SmallETC),
-        (new[] { "witch_basic" }, "text_1651", _ => "ui_npc_witch_basic", CharacterAtlasType.SmallETC),
+        (new[] { "witch_basic", "witch_mad", "witch_wonder" }, "text_1651", k => "ui_npc_" + k, CharacterAtlasType.SmallETC),
         (new[] { "hal_basic" }, "text_1652", _ => "ui_npc_hal_basic", CharacterAtlasType.SmallETC),
     };
 

@@ -24,7 +24,7 @@ public class WitchTests
     {
         using var stage = new StoryStage("csEventObject_Witch");
         var shop = Shop(stage);
-        Assert.Equal("conversation: text_witch_1 witch_basic", stage.Act()?.ToString());
+        Assert.Equal("conversation: text_witch_1 witch_mad", stage.Act()?.ToString());
         stage.Finish();
         stage.AssertPlayerFree();
         Assert.False(shop.IsShown);

@@ -176,7 +176,7 @@ public class DialogueTests
         Assert.Equal(CharacterAtlasType.BigETC, d.GetSpeaker("ham_cry")!.mAtlasType);
         Assert.Null(d.GetSpeaker("nobody"));
         // Every speaker's picture exists in its atlas.
-        foreach (var key in new[] { "so_basic", "so_mad", "ham_sheesh", "cat_mad", "dog_blue", "bear_blush", "ghost_cry", "king_basic", "wolf_moist", "pa_basic", "hal_basic" })
+        foreach (var key in new[] { "so_basic", "so_mad", "ham_sheesh", "cat_mad", "dog_blue", "bear_blush", "ghost_cry", "king_basic", "wolf_moist", "pa_basic", "hal_basic", "witch_basic", "witch_mad", "witch_wonder" })
         {
             var s = d.GetSpeaker(key)!;
             var atlas = play.Runtime.Resources.LoadAtlas(UISprite.AtlasFolder + s.mAtlasName);

@@ -16,13 +16,13 @@ public sealed class csEventObject_Witch : csEventObjectBase
 
     private const string Prefix = "text_witch_";
 
-    /// <summary>Before the rice cake.</summary>
-    public static readonly LoveShow Greeting = Talk(Prefix, "1 witch_basic");
+    /// <summary>Before the rice cake: she sends the child off, sternly.</summary>
+    public static readonly LoveShow Greeting = Talk(Prefix, "1 witch_mad");
 
-    /// <summary>Receiving the rice cake.</summary>
+    /// <summary>Receiving the rice cake: stern, taken aback by its smell, pleased; stern again about her age.</summary>
     public static readonly LoveShow RiceCakeTalk = Talk(Prefix, """
-        1 witch_basic, 2 so_basic, 8 witch_basic, 9 witch_basic, 10 so_wonder, 11 witch_basic, 12 so_wonder,
-        13 witch_basic, 14 so_wonder, 15 witch_basic, 16 so_wonder, 17 witch_basic, 18 so_wonder, 23 so_serious,
+        1 witch_mad, 2 so_basic, 8 witch_wonder, 9 witch_basic, 10 so_wonder, 11 witch_basic, 12 so_wonder,
+        13 witch_mad, 14 so_wonder, 15 witch_basic, 16 so_wonder, 17 witch_basic, 18 so_wonder, 23 so_serious,
         24 witch_basic, 25 so_basic, 26 witch_basic
         """);
 
