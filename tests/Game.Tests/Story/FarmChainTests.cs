@@ -10,7 +10,7 @@ namespace Brimzo.Game.Tests.Story;
 /// <summary>The field and the food sources in the play scene, driven as the player drives them.</summary>
 public class FarmChainTests
 {
-    private const string NotEnoughGems = "보석이 부족해요 무료로 충전하시겠어요?";
+    private static string NotEnoughGems => LO.String("text_ground_no_gems");
 
     /// <summary>Plots on row 1 from column 2 (each given as index and land), the player on (1, 1) facing them.</summary>
     private static StoryPlay Field(params (string Index, string Land)[] plots)
@@ -80,7 +80,7 @@ public class FarmChainTests
         SetGems(price);
 
         play.Act();
-        Assert.Equal("작물을 바로 재배 완료하려면 보석[FFE400]" + price + "[-]개가 필요합니다. 바로 재배 하시겠어요?", play.ReadMessage());
+        Assert.Equal("작물을 바로 다 키우려면 보석 [FFE400]" + price + "[-]개가 필요합니다. 바로 키우시겠어요?", play.ReadMessage());
         play.Yes();
         Assert.Equal("0", Gems);
         play.StepSeconds(1.1f);
@@ -136,7 +136,7 @@ public class FarmChainTests
         using var play = Field(("1", land), ("2", land));
         SetGems(gems);
         play.Act();
-        Assert.Equal($"보석{price}개로 땅을 구입하시겠습니까?", play.ReadMessage());
+        Assert.Equal($"보석 {price}개로 땅을 구입하시겠습니까?", play.ReadMessage());
         play.Yes();
         if (bought)
         {

@@ -27,7 +27,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
     public const string BeginTemplate = "BaseBeginTreeObject";
     public const string MiddleTemplate = "BaseMiddleTreeObject";
 
-    public const string NotEnoughGemsText = "보석이 부족해요 무료로 충전하시겠어요?";
+    public static string NotEnoughGemsText => LO.String("text_ground_no_gems");
 
     /// <summary>Below this many seconds left a crop costs one gem to finish; above, one gem per full two minutes.</summary>
     public const int SecondsPerGem = 120;
@@ -42,16 +42,10 @@ public sealed class csEventObject_Ground : csEventObjectBase
         ["item_money_seed"] = ("text_1575", null, 2000),
     };
 
-    /// <summary>The lands that can be bought: the offer shown and the price in gems.</summary>
-    private static readonly Dictionary<string, (string Offer, int Price)> s_lands = new()
+    /// <summary>The lands that can be bought and their price in gems.</summary>
+    private static readonly Dictionary<string, int> s_lands = new()
     {
-        ["2"] = ("보석20개로 땅을 구입하시겠습니까?", 20),
-        ["3"] = ("보석20개로 땅을 구입하시겠습니까?", 20),
-        ["4"] = ("보석20개로 땅을 구입하시겠습니까?", 20),
-        ["5"] = ("보석20개로 땅을 구입하시겠습니까?", 20),
-        ["6"] = ("보석20개로 땅을 구입하시겠습니까?", 20),
-        ["7"] = ("보석40개로 땅을 구입하시겠습니까?", 40),
-        ["8"] = ("보석80개로 땅을 구입하시겠습니까?", 80),
+        ["2"] = 20, ["3"] = 20, ["4"] = 20, ["5"] = 20, ["6"] = 20, ["7"] = 40, ["8"] = 80,
     };
 
     public string mIndex = "1";
@@ -62,11 +56,16 @@ public sealed class csEventObject_Ground : csEventObjectBase
     public GameObject? mRealizingObject;
     public csInGameTreeObject? mInGameUIComponent;
 
-    public static string FinishNowOffer(int price)
-        => "작물을 바로 재배 완료하려면 보석[FFE400]" + price.ToString(CultureInfo.InvariantCulture) + "[-]개가 필요합니다. 바로 재배 하시겠어요?";
+    public static string FinishNowOffer(int price) => WithCount("text_ground_finish_now", price);
+
+    /// <summary>The offer to buy a land for <paramref name="price"/> gems.</summary>
+    public static string LandOffer(int price) => WithCount("text_ground_buy_land", price);
+
+    private static string WithCount(string key, int count)
+        => LO.String(key).Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>The gems a purchase of land <paramref name="typeIndex"/> costs; 0 for land that is not sold.</summary>
-    public static int LandPrice(string typeIndex) => s_lands.TryGetValue(typeIndex, out var land) ? land.Price : 0;
+    public static int LandPrice(string typeIndex) => s_lands.GetValueOrDefault(typeIndex);
 
     public override void CustomStart()
     {
@@ -232,8 +231,8 @@ public sealed class csEventObject_Ground : csEventObjectBase
     /// <summary>Offers the plot's land for gems; land without an offer says nothing.</summary>
     public void TryToBuy()
     {
-        if (s_lands.TryGetValue(mTypeIndex, out var land))
-            this.ShowMessageText(land.Offer, "TryToBuyGround");
+        if (s_lands.TryGetValue(mTypeIndex, out var price))
+            this.ShowMessageText(LandOffer(price), "TryToBuyGround");
     }
 
     /// <summary>Buys the land for <paramref name="price"/> gems, or asks about free gems when they are too few.</summary>
