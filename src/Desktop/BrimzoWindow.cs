@@ -29,7 +29,6 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private SpriteBatch? _present;
     private MonoGameAudio? _realAudio;
     private int _framesDrawn;
-    private bool _toggleHeld;
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
 
     public BrimzoWindow(DesktopOptions options, string contentDirectory)
@@ -49,6 +48,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Brimzo";
         Window.KeyDown += (_, e) => _input.KeyWentDown(e.Key);
+        Window.KeyUp += (_, e) => _input.KeyWentUp(e.Key);
     }
 
     public int ExitCode { get; private set; }
@@ -100,22 +100,17 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         if (_runtime == null)
             return;
-        var kb = Keyboard.GetState();
-        var toggle = IsActive && (kb.IsKeyDown(Keys.F11) || ((kb.IsKeyDown(Keys.LeftAlt) || kb.IsKeyDown(Keys.RightAlt)) && kb.IsKeyDown(Keys.Enter)));
         var display = _runtime.Platform.Display;
-        if (toggle && !_toggleHeld)
+        if (_input.TakeFullscreenToggle() && IsActive)
         {
             // The key's choice is remembered like the options' switch.
             display.Fullscreen = !_graphics.IsFullScreen;
             csStartupOptions.StoreFullscreen(_runtime.Platform.StartupOptions, display.Fullscreen);
         }
-        _toggleHeld = toggle;
         if (display.Fullscreen != _graphics.IsFullScreen)
             _graphics.ToggleFullScreen();
 
         _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
-        if (_toggleHeld)
-            _runtime.Input.Next.KeysHeld.Remove(Brimzo.Engine.Input.Key.Enter);
         // A minimised window is the desktop's paused application: the game hears it and saves what it must.
         var minimised = _minimised.IsMinimised(Window.Handle);
         if (minimised != _runtime.IsPaused)

@@ -12,12 +12,17 @@ namespace Brimzo.Desktop;
 /// the mouse converted from window pixels to the virtual screen (origin bottom-left). The keyboard's state is
 /// read once a frame, so a key pressed and let go between two frames would go unseen on a slow frame; the
 /// window's key-down events are kept until the next read, which counts such a key as held for that frame.
+/// The window's own keys (F11, and Enter with Alt held) are taken from the same events, so a quick tap is
+/// never missed; the Enter of an Alt+Enter is kept from the game until it is let go, so it presses nothing.
 /// </summary>
 internal sealed class InputReader
 {
     private static readonly Dictionary<Keys, EngineKey> s_keys = BuildKeyMap();
     private readonly HashSet<EngineKey> _pressedSinceRead = new();
+    private readonly HashSet<Keys> _down = new();
     private int _lastWheel;
+    private int _toggles;
+    private bool _enterSwallowed;
 
     private static Dictionary<Keys, EngineKey> BuildKeyMap()
     {
@@ -47,8 +52,34 @@ internal sealed class InputReader
     /// <summary>Told by the window when a key goes down (repeats included).</summary>
     public void KeyWentDown(Keys key)
     {
+        var repeat = !_down.Add(key);
+        var alt = _down.Contains(Keys.LeftAlt) || _down.Contains(Keys.RightAlt);
+        if (key == Keys.F11 || (key == Keys.Enter && alt))
+        {
+            if (!repeat)
+                _toggles++;
+            if (key == Keys.Enter)
+                _enterSwallowed = true;
+            return;
+        }
         if (s_keys.TryGetValue(key, out var ek))
             _pressedSinceRead.Add(ek);
+    }
+
+    /// <summary>Told by the window when a key is let go.</summary>
+    public void KeyWentUp(Keys key)
+    {
+        _down.Remove(key);
+        if (key == Keys.Enter)
+            _enterSwallowed = false;
+    }
+
+    /// <summary>Whether the window's mode key (F11 or Alt+Enter) went down an odd number of times since the last call.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var odd = _toggles % 2 == 1;
+        _toggles = 0;
+        return odd;
     }
 
     public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
@@ -68,6 +99,8 @@ internal sealed class InputReader
                     raw.KeysHeld.Add(ek);
             foreach (var k in _pressedSinceRead)
                 raw.KeysHeld.Add(k);
+            if (_enterSwallowed)
+                raw.KeysHeld.Remove(EngineKey.Enter);
         }
         _pressedSinceRead.Clear();
     }

@@ -42,4 +42,43 @@ public class InputReaderTests
         reader.ReadKeys(raw, [], focused: true);
         Assert.Empty(raw.KeysHeld);
     }
+
+    [Fact]
+    public void A_quick_tap_of_f11_toggles_once_even_when_it_is_let_go_before_the_next_read()
+    {
+        var reader = new InputReader();
+        reader.KeyWentDown(Keys.F11);
+        reader.KeyWentUp(Keys.F11);
+        Assert.True(reader.TakeFullscreenToggle());
+        Assert.False(reader.TakeFullscreenToggle());
+        // Held, its repeats do not toggle again.
+        reader.KeyWentDown(Keys.F11);
+        reader.KeyWentDown(Keys.F11);
+        reader.KeyWentDown(Keys.F11);
+        Assert.True(reader.TakeFullscreenToggle());
+        reader.KeyWentUp(Keys.F11);
+        Assert.False(reader.TakeFullscreenToggle());
+    }
+
+    [Fact]
+    public void The_enter_of_a_quick_alt_enter_toggles_and_presses_nothing_in_the_game()
+    {
+        var reader = new InputReader();
+        var raw = new Brimzo.Engine.Input.RawInput();
+        reader.KeyWentDown(Keys.LeftAlt);
+        reader.KeyWentDown(Keys.Enter);
+        reader.KeyWentUp(Keys.LeftAlt);
+        Assert.True(reader.TakeFullscreenToggle());
+        // The keyboard, polled, still holds Enter: the game does not see it until it is let go.
+        reader.ReadKeys(raw, [Keys.Enter], focused: true);
+        Assert.DoesNotContain(EngineKey.Enter, raw.KeysHeld);
+        reader.KeyWentUp(Keys.Enter);
+        reader.ReadKeys(raw, [], focused: true);
+        Assert.DoesNotContain(EngineKey.Enter, raw.KeysHeld);
+        // Enter alone is the game's again.
+        reader.KeyWentDown(Keys.Enter);
+        reader.ReadKeys(raw, [], focused: true);
+        Assert.Contains(EngineKey.Enter, raw.KeysHeld);
+        Assert.False(reader.TakeFullscreenToggle());
+    }
 }

@@ -4,7 +4,8 @@ namespace Brimzo.Engine.Platform;
 
 /// <summary>
 /// Device facts on a desktop: the language from the command line or the environment, an identifier made once
-/// and kept in the data directory, reachability from the network interfaces. Vibration does nothing.
+/// and kept in the data directory, reachability from the network interfaces. Vibration is the gamepad's rumble,
+/// which the host plugs in; without it nothing vibrates.
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
@@ -18,7 +19,15 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         AppVersion = appVersion;
     }
 
-    public SystemLanguage SystemLanguage { get; }
+    public SystemLanguage SystemLanguage { get; set; }
+
+    /// <summary>Whether a connected gamepad has a motor (set by the host).</summary>
+    public Func<bool>? RumbleAvailable { get; set; }
+
+    /// <summary>Runs the gamepad's motor briefly (set by the host).</summary>
+    public Action? Rumble { get; set; }
+
+    public bool CanVibrate => RumbleAvailable?.Invoke() ?? false;
     public string AppVersion { get; }
     public string PlatformName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
     public bool KeepScreenOn { get; set; }
@@ -59,5 +68,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     public void Vibrate()
     {
+        if (CanVibrate)
+            Rumble?.Invoke();
     }
 }

@@ -10,6 +10,7 @@ public sealed class FakeDeviceInfo : IDeviceInfo
     public string PlatformName { get; set; } = "Test";
     public bool KeepScreenOn { get; set; }
     public int VibrationCount { get; private set; }
+    public bool CanVibrate { get; set; } = true;
 
     public void Vibrate() => VibrationCount++;
 }

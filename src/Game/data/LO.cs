@@ -1,8 +1,8 @@
 namespace Brimzo.Game.Data;
 
 /// <summary>
-/// Display text by key in the device's language, from the text table. The lookup is built once, at the first
-/// request, and stays in the language the device had then. Lives on the surviving object "LO".
+/// Display text by key in the device's language, from the text table. The lookup is built at the first request
+/// and built again after <see cref="Reload"/> (the options changed the language). Lives on the surviving object "LO".
 /// </summary>
 public sealed class LO : Component
 {
@@ -25,6 +25,9 @@ public sealed class LO : Component
 
     /// <summary>Texts written into the program show as written.</summary>
     public static string TempString(string _key) => _key;
+
+    /// <summary>Forgets the lookup, so the next request builds it in the device's language of now.</summary>
+    public static void Reload() => GetInstance().mSysContainer = null;
 
     private string Lookup(string key)
     {

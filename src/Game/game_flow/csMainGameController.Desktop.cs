@@ -4,59 +4,27 @@ using Brimzo.Game.Story.Glue;
 namespace Brimzo.Game.GameFlow;
 
 /// <summary>
-/// The desktop's part of the main menu: the window mode (at once, and remembered for the next start), the
-/// language of the next start (the text of this run stays as it is) and quitting the game.
+/// The desktop's part of the main menu: the options window's desktop rows as the menu's own operations (the
+/// window mode and the language, both at once and remembered for the next start) and quitting the game.
 /// </summary>
 public sealed partial class csMainGameController
 {
     public const string QuitTag = "QUIT_GAME";
 
-    /// <summary>The fullscreen switch's check mark (scene).</summary>
-    public Animator? mFullscreenCheckMark;
-
-    /// <summary>The name of the language chosen for the next start, and the note that it waits for it (scene).</summary>
-    public UILabel? mLanguageLabel;
-    public GameObject? mLanguageNote;
-
     private IPreferenceStore StartupOptions => Runtime.Platform.StartupOptions;
 
+    /// <summary>The position in the language list of the language spoken now.</summary>
     public int NextLanguageIndex => csStartupOptions.NextLanguageIndex(StartupOptions, Runtime.Platform.Device.SystemLanguage);
 
-    public void FullscreenActionOption()
-    {
-        csBGMManager.PlayEffect(ClickSound);
-        var display = Runtime.Platform.Display;
-        display.Fullscreen = !display.Fullscreen;
-        csStartupOptions.StoreFullscreen(StartupOptions, display.Fullscreen);
-        mFullscreenCheckMark?.SetTrigger(display.Fullscreen ? "On" : "Off");
-    }
+    public Animator? mFullscreenCheckMark => mOptions?.mFullscreenMark;
 
-    public void LanguageActionPrevious() => StepLanguage(-1);
+    public UILabel? mLanguageLabel => mOptions?.mLanguageLabel;
 
-    public void LanguageActionNext() => StepLanguage(1);
+    public void FullscreenActionOption() => mOptions?.FullscreenActionOption();
 
-    private void StepLanguage(int step)
-    {
-        csBGMManager.PlayEffect(ClickSound);
-        var count = csStartupOptions.Languages.Count;
-        csStartupOptions.StoreLanguage(StartupOptions, ((NextLanguageIndex + step) % count + count) % count);
-        RefreshLanguage();
-    }
+    public void LanguageActionPrevious() => mOptions?.LanguageActionPrevious();
 
-    private void RefreshDesktopOptions()
-    {
-        // The window may have changed by its own key since the panel was last open.
-        mFullscreenCheckMark?.SetTrigger(Runtime.Platform.Display.Fullscreen ? "OnDefault" : "OffDefault");
-        RefreshLanguage();
-    }
-
-    private void RefreshLanguage()
-    {
-        var next = csStartupOptions.Languages[NextLanguageIndex];
-        if (mLanguageLabel != null)
-            mLanguageLabel.Text = next.NativeName;
-        mLanguageNote?.SetActive(next.Column != csStringUtill.GetLanguageString());
-    }
+    public void LanguageActionNext() => mOptions?.LanguageActionNext();
 
     /// <summary>The quit button: asks first.</summary>
     public void ButtonActionQuit()

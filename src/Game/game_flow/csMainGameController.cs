@@ -36,11 +36,6 @@ public sealed partial class csMainGameController : csEventReceiver
 
     public Animator? mBlackCoverAnimator;
     public bool mIsMoveStarted;
-    public GameObject? mOptionObject;
-
-    /// <summary>The check marks of background music, sound effects and vibration, in that order.</summary>
-    public List<Animator> mOptionCheckMarkAnim = new();
-
     public GameObject? mPlayCountSelect;
     public UILabel? mPlayCountLabel;
     public csSaveLoadController? mSaveLoadController;
@@ -90,11 +85,7 @@ public sealed partial class csMainGameController : csEventReceiver
         Runtime.Platform.Device.KeepScreenOn = true;
         csBGMManager.GetInstance().PlayBGM(TitleMusic);
 
-        var audio = Runtime.Platform.Audio;
-        if (Store.GetString(BgmOptionKey) == "N")
-            audio.SetVolume(AudioCategory.BGM, 0f);
-        if (Store.GetString(EffectOptionKey) == "N")
-            audio.SetVolume(AudioCategory.Effect, 0f);
+        csAudioOptions.Apply(Runtime.Platform.Audio);
         foreach (var key in new[] { BgmOptionKey, EffectOptionKey, VibrationOptionKey })
             if (Store.GetString(key).Length == 0)
                 Store.SetString(key, "Y");
@@ -237,54 +228,27 @@ public sealed partial class csMainGameController : csEventReceiver
 
     // ----- options -----
 
+    /// <summary>The options window (scene); the same window opens from the pause menu of play.</summary>
+    public csOptionsPanel? mOptions;
+
+    public GameObject? mOptionObject => mOptions?.GameObject;
+
+    /// <summary>The check marks of background music, sound effects and vibration, in that order.</summary>
+    public List<Animator> mOptionCheckMarkAnim => mOptions?.mCheckMarks ?? new List<Animator>();
+
     public void ButtonActionOption()
     {
         csBGMManager.PlayEffect(ClickSound);
-        mOptionObject?.SetActive(true);
-        var keys = new[] { BgmOptionKey, EffectOptionKey, VibrationOptionKey };
-        for (var i = 0; i < keys.Length && i < mOptionCheckMarkAnim.Count; i++)
-            if (Store.GetString(keys[i]) == "N")
-                mOptionCheckMarkAnim[i].SetTrigger("OffDefault");
-        RefreshDesktopOptions();
+        mOptions?.Show();
     }
 
-    public void BGMActionOption() => ToggleOption(BgmOptionKey, 0, AudioCategory.BGM);
+    public void BGMActionOption() => mOptions?.BGMActionOption();
 
-    public void EffectActionOption() => ToggleOption(EffectOptionKey, 1, AudioCategory.Effect);
+    public void EffectActionOption() => mOptions?.EffectActionOption();
 
-    public void VibrtionActionOption() => ToggleOption(VibrationOptionKey, 2, null);
+    public void VibrtionActionOption() => mOptions?.VibrtionActionOption();
 
-    private void ToggleOption(string key, int mark, AudioCategory? category)
-    {
-        var animator = mark < mOptionCheckMarkAnim.Count ? mOptionCheckMarkAnim[mark] : null;
-        var audio = Runtime.Platform.Audio;
-        switch (Store.GetString(key))
-        {
-            case "Y":
-                animator?.SetTrigger("Off");
-                Store.SetString(key, "N");
-                if (category is { } off)
-                    audio.SetVolume(off, 0f);
-                break;
-            case "N":
-                animator?.SetTrigger("On");
-                Store.SetString(key, "Y");
-                if (category is { } on)
-                    audio.SetVolume(on, 1f);
-                break;
-            default:
-                return;
-        }
-        // The store reaches the disk at a diary or when the window closes in play; an option chosen here must
-        // outlive a close of the menu too.
-        csDataReadWriteManager.GetInstance().SaveDataLocalFile();
-    }
-
-    public void OptionClose()
-    {
-        csBGMManager.PlayEffect(ClickSound);
-        mOptionObject?.SetActive(false);
-    }
+    public void OptionClose() => mOptions?.ButtonActionClose();
 
     // ----- shop, album and the rest -----
 

@@ -141,15 +141,7 @@ public partial class csPlayGameController : csEventReceiver
         }
     }
 
-    private static void ApplyAudioOptions()
-    {
-        var store = csPlayerSecure.GetInstance();
-        var audio = EngineRuntime.Current.Platform.Audio;
-        if (store.GetString("BGM_AudioOption") == "N")
-            audio.SetVolume(AudioCategory.BGM, 0f);
-        if (store.GetString("Effect_AudioOption") == "N")
-            audio.SetVolume(AudioCategory.Effect, 0f);
-    }
+    private static void ApplyAudioOptions() => csAudioOptions.Apply(EngineRuntime.Current.Platform.Audio);
 
     // ----- scene start -----
 

@@ -65,6 +65,25 @@ public static class csStartupOptions
         options.Save();
     }
 
+    /// <summary>
+    /// Stores the language and speaks it at once: the text lookup is built anew and every label shown with a
+    /// text key, and the dialogue's speaker names, take the new language.
+    /// </summary>
+    public static void ApplyLanguage(EngineRuntime runtime, int index)
+    {
+        if (index < 0 || index >= Languages.Count)
+            return;
+        StoreLanguage(runtime.Platform.StartupOptions, index);
+        if (LanguageCodes.FromCode(Languages[index].Code) is not { } language)
+            return;
+        runtime.Platform.Device.SystemLanguage = language;
+        LO.Reload();
+        foreach (var label in runtime.FindObjectsOfType<csLabelConvert>(includeInactive: true).ToList())
+            label.RefreshLabel();
+        foreach (var dialogue in runtime.FindObjectsOfType<csPopupMessage>(includeInactive: true).ToList())
+            dialogue.ForgetSpeakerNames();
+    }
+
     /// <summary>The stored window mode: true for fullscreen, false for a window, null when never chosen.</summary>
     public static bool? StoredFullscreen(IPreferenceStore options) => options.GetString(FullscreenKey) switch
     {

@@ -3,7 +3,9 @@ namespace Brimzo.Game.Interface;
 /// <summary>
 /// Keyboard and gamepad focus over a set of buttons laid out in rows of <see cref="mColumns"/>: the arrows
 /// (and the d-pad) move the focus, and the confirm keys are bound to the focused button, so pressing them is
-/// the same as touching it. A frame sprite marks the focused button.
+/// the same as touching it. A frame sprite marks the focused button. In a single column a row may have side
+/// buttons (a value's "less" and "more"): Left and Right (and the d-pad's) press the focused row's own side
+/// buttons only, so the arrows never change a row that does not have the focus.
 /// </summary>
 public sealed class csButtonFocusGroup : Component
 {
@@ -17,6 +19,8 @@ public sealed class csButtonFocusGroup : Component
     public float mMarkerPadding = 8f;
 
     private UIButton? mBound;
+    private readonly Dictionary<UIButton, (UIButton? Less, UIButton? More)> mSides = new();
+    private (UIButton? Less, UIButton? More) mBoundSides;
 
     public UIButton? FocusedButton => mFocusIndex >= 0 && mFocusIndex < mButtons.Count ? mButtons[mFocusIndex] : null;
 
@@ -26,6 +30,14 @@ public sealed class csButtonFocusGroup : Component
         mButtons = buttons.ToList();
         mColumns = Math.Max(1, columns);
         Focus(focus);
+    }
+
+    /// <summary>Gives <paramref name="row"/> side buttons that Left and Right press while it has the focus.</summary>
+    public void SetSides(UIButton row, UIButton? less, UIButton? more)
+    {
+        mSides[row] = (less, more);
+        if (ReferenceEquals(row, FocusedButton))
+            Focus(mFocusIndex);
     }
 
     public void Focus(int index)
@@ -39,6 +51,12 @@ public sealed class csButtonFocusGroup : Component
                 b.KeyBindings.Add(k);
             b.PadBindings.Add(GamepadButton.A);
             mBound = b;
+            if (mSides.TryGetValue(b, out var sides))
+            {
+                mBoundSides = sides;
+                BindSide(sides.Less, Key.Left, GamepadButton.DPadLeft, true);
+                BindSide(sides.More, Key.Right, GamepadButton.DPadRight, true);
+            }
         }
         PlaceMarker();
     }
@@ -79,6 +97,25 @@ public sealed class csButtonFocusGroup : Component
             mBound.KeyBindings.Remove(k);
         mBound.PadBindings.Remove(GamepadButton.A);
         mBound = null;
+        BindSide(mBoundSides.Less, Key.Left, GamepadButton.DPadLeft, false);
+        BindSide(mBoundSides.More, Key.Right, GamepadButton.DPadRight, false);
+        mBoundSides = default;
+    }
+
+    private static void BindSide(UIButton? side, Key key, GamepadButton pad, bool bind)
+    {
+        if (side == null)
+            return;
+        if (bind)
+        {
+            side.KeyBindings.Add(key);
+            side.PadBindings.Add(pad);
+        }
+        else
+        {
+            side.KeyBindings.Remove(key);
+            side.PadBindings.Remove(pad);
+        }
     }
 
     private void PlaceMarker()

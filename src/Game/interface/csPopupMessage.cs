@@ -96,6 +96,9 @@ public sealed class csPopupMessage : csEventReceiver
         mSpriteETCInfo = new Dictionary<string, string>(CostumeSprites);
     }
 
+    /// <summary>The language changed: the speaker table is built again, with the names in the new language.</summary>
+    public void ForgetSpeakerNames() => mPlayInfoContainer = null;
+
     public static CharacterInfoData CreateCharInfoData(string atlasName, string charName, string spriteName, CharacterAtlasType atlasType)
         => new() { mAtlasName = atlasName, mCharName = charName, mUserPicName = spriteName, mAtlasType = atlasType };
 

@@ -132,49 +132,7 @@ public static class MainSceneBuilder
         start.PadBindings.Add(GamepadButton.A);
     }
 
-    private static void BuildOptions(GameObject ui, csMainGameController menu)
-    {
-        var (root, box, _) = MenuUi.Window(ui, "Options", 40, 780f, 540f, "text_menu_options", menu, nameof(csMainGameController.OptionClose));
-        root.SetActive(false);
-        menu.mOptionObject = root;
-        (string Key, string Method)[] switches =
-        {
-            ("text_menu_option_bgm", nameof(csMainGameController.BGMActionOption)),
-            ("text_menu_option_effect", nameof(csMainGameController.EffectActionOption)),
-            ("text_menu_option_vibration", nameof(csMainGameController.VibrtionActionOption)),
-            ("text_menu_option_fullscreen", nameof(csMainGameController.FullscreenActionOption)),
-        };
-        var rows = new List<UIButton>();
-        for (var i = 0; i < switches.Length; i++)
-        {
-            var (key, method) = switches[i];
-            var row = OptionRow(box, "Option" + i, 150f - i * 70f, menu, method, key);
-            var mark = MenuUi.CheckBox(row.GameObject, "Check", 270f, 0f, 5);
-            if (i < 3)
-                menu.mOptionCheckMarkAnim.Add(mark);
-            else
-                menu.mFullscreenCheckMark = mark;
-            rows.Add(row);
-        }
-        var language = OptionRow(box, "Language", -140f, menu, nameof(csMainGameController.LanguageActionNext), "text_menu_option_language");
-        var previous = PlayUi.Button(language.GameObject, "Previous", "ui_button", 40f, 0f, 48f, 44f, 6, menu, nameof(csMainGameController.LanguageActionPrevious), Key.Left);
-        previous.PadBindings.Add(GamepadButton.DPadLeft);
-        PlayUi.Label(previous.GameObject, "Mark", "<", 0f, 2f, 28f, MenuUi.Dark, 7, Pivot.Center);
-        menu.mLanguageLabel = MenuUi.Box(language.GameObject, "Name", 164f, 0f, 26f, MenuUi.Dark, 6, 190f, 44f);
-        var next = PlayUi.Button(language.GameObject, "Next", "ui_button", 288f, 0f, 48f, 44f, 6, menu, nameof(csMainGameController.LanguageActionNext), Key.Right);
-        next.PadBindings.Add(GamepadButton.DPadRight);
-        PlayUi.Label(next.GameObject, "Mark", ">", 0f, 2f, 28f, MenuUi.Dark, 7, Pivot.Center);
-        rows.Add(language);
-        menu.mLanguageNote = MenuUi.Text(box, "LanguageNote", "text_menu_option_language_note", 0f, -206f, 22f, MenuUi.Soft, 4, 680f, 56f).GameObject;
-        MenuUi.Focus(root).SetButtons(rows, 1);
-    }
-
-    private static UIButton OptionRow(GameObject box, string name, float y, Component target, string method, string key)
-    {
-        var row = PlayUi.Button(box, name, "ui_panel_paper", 0f, y, 660f, 60f, 4, target, method);
-        MenuUi.Text(row.GameObject, "Label", key, -300f, 0f, 26f, MenuUi.Dark, 5, 300f, 48f, Pivot.Left, TextAlignment.Left);
-        return row;
-    }
+    private static void BuildOptions(GameObject ui, csMainGameController menu) => menu.mOptions = OptionsLayout.Build(ui, 40);
 
     private static void BuildAlbum(GameObject ui, csMainGameController menu)
     {

@@ -194,24 +194,28 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_language_chosen_waits_for_the_next_start_and_the_running_text_stays()
+    public void The_language_chosen_speaks_at_once_and_is_kept_for_the_next_start()
     {
         using var game = new MenuHost();
         game.StartGame();
-        var running = LO.String("text_menu_options");
         game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionOption)));
-        Assert.False(game.Menu.mLanguageNote!.ActiveSelf);
         var before = game.Menu.NextLanguageIndex;
 
         game.Tap(game.MenuButton(nameof(csMainGameController.LanguageActionNext), "Next"));
         var chosen = csStartupOptions.Languages[(before + 1) % csStartupOptions.Languages.Count];
         Assert.Equal(chosen.Code, game.Host.Platform.StartupOptions.GetString(csStartupOptions.LanguageKey));
         Assert.Equal(chosen.NativeName, game.Menu.mLanguageLabel!.Text);
-        Assert.True(game.Menu.mLanguageNote.ActiveSelf);
-        Assert.Equal(running, LO.String("text_menu_options"));
+        // The lookup and the labels on screen speak the new language without a restart.
+        var table = csTableInfoManager.GetInstance().GetTableDataContainer(TABLEKEY.TABLEKEY_language_table_mix)!;
+        Assert.Equal(table["text_menu_options"][chosen.Column], LO.String("text_menu_options"));
+        var title = game.Menu.mOptionObject!.GetComponentsInChildren<UILabel>().Single(l => l.GameObject.Name == "Title");
+        Assert.Equal(table["text_menu_options"][chosen.Column], title.Text);
+        var quit = game.MenuButton(nameof(csMainGameController.ButtonActionQuit)).GameObject.GetComponentInChildren<UILabel>()!;
+        Assert.Equal(table["text_menu_quit"][chosen.Column], quit.Text);
 
         game.Tap(game.MenuButton(nameof(csMainGameController.LanguageActionPrevious)));
-        Assert.False(game.Menu.mLanguageNote.ActiveSelf);
+        Assert.Equal(csStartupOptions.Languages[before].Column, csStringUtill.GetLanguageString());
+        Assert.Equal(table["text_menu_options"][csStartupOptions.Languages[before].Column], title.Text);
     }
 
     [Fact]

@@ -52,10 +52,10 @@ public sealed class MenuHost : IDisposable
 
     public void WaitForPlayScene() => Host.WaitUntil(() => Scene == csMainGameController.PlaySceneName, 10f, "the play scene");
 
-    /// <summary>The menu's button that calls <paramref name="method"/> (named <paramref name="name"/> where two call it).</summary>
+    /// <summary>The menu's (or its options window's) button that calls <paramref name="method"/> (named <paramref name="name"/> where two call it).</summary>
     public UIButton MenuButton(string method, string? name = null)
         => Runtime.FindObjectsOfType<UIButton>().Single(b => (name == null || b.GameObject.Name == name)
-            && b.ClickTargets.Any(t => t.Method == method && t.Target is csMainGameController));
+            && b.ClickTargets.Any(t => t.Method == method && t.Target is csMainGameController or csOptionsPanel));
 
     public T Under<T>(GameObject root, string name) where T : Component
         => root.GetComponentsInChildren<T>(true).Single(c => c.GameObject.Name == name);
