@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// The volume of music and of sound effects. The stored switches "BGM_AudioOption" and "Effect_AudioOption"

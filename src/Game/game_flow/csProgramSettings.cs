@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// Settings of the program that are not part of a game: how fast dialogue types, whether it turns its pages by

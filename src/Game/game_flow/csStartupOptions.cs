@@ -1,4 +1,5 @@
 using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.GameFlow;
 

@@ -1,4 +1,8 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Story.Glue;
+
+namespace Brimzo.Game.Interface;
 
 /// <summary>
 /// The options window, the same in the main menu and in the pause menu of play: music and effects (a switch

@@ -1,4 +1,6 @@
-namespace Brimzo.Game;
+using Brimzo.Game.Interface;
+
+namespace Brimzo.Game.Scenes;
 
 /// <summary>
 /// The options window of the main menu and of the pause menu: a column of rows, each a button with its caption

@@ -4,6 +4,7 @@ using Brimzo.Engine.Platform;
 using Brimzo.Engine.UI;
 using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
 using Brimzo.Game.Online;
 using Brimzo.Game.Scenes;
 using Brimzo.Game.Tests.Support;

@@ -2,6 +2,9 @@ using Brimzo.Engine;
 using Brimzo.Engine.Audio;
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Tests.Menus;
 
