@@ -9,7 +9,7 @@ namespace Brimzo.Game.GameFlow;
 /// </summary>
 public static class csProgramSettings
 {
-    public const string TextSpeedKey = "text_speed";
+    public const string TextSpeedKey = "typing_speed";
     public const string AutoAdvanceKey = "auto_advance";
     public const string PadModeKey = "onscreen_pad";
     public const string ScalingKey = "scaling";
