@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Brimzo.Engine;
+using Brimzo.Engine.Audio;
+using Brimzo.Engine.Replay;
+using Brimzo.Game.Devkit.Replay;
 using Brimzo.Game;
 using Brimzo.Game.GameFlow;
 using Brimzo.Game.Scenes;
@@ -30,10 +33,14 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private MonoGameAudio? _realAudio;
     private int _framesDrawn;
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private readonly InputReplay? _replay;
+    private ReplayPlayer? _player;
+    private InputRecorder? _recorder;
 
-    public BrimzoWindow(DesktopOptions options, string contentDirectory)
+    public BrimzoWindow(DesktopOptions options, string contentDirectory, InputReplay? replay = null)
     {
         _options = options;
+        _replay = replay;
         _content = contentDirectory;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -72,7 +79,9 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var platform = DesktopPlatform.Create(_options, _content, _audio);
-        _runtime = new EngineRuntime(platform);
+        if (_replay != null || _options.RecordPath != null)
+            _audio.Model = new RecordingAudio { KeepPlays = 256 };
+        _runtime = new EngineRuntime(platform, _replay?.Header.Seed ?? _options.Seed);
         var lang = platform.Device.SystemLanguage;
         var fonts = FontLibrary.Load(_content, lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
             or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional);
@@ -84,6 +93,24 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         _present = new SpriteBatch(GraphicsDevice);
         _target = new RenderTarget2D(GraphicsDevice, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
 
+        if (_replay != null)
+        {
+            if (RecordedRun.Refusal(_runtime, _replay.Header) is { } refusal)
+            {
+                Console.Error.WriteLine("Brimzo: " + refusal);
+                ExitCode = 2;
+                Exit();
+                return;
+            }
+            RecordedRun.Prepare(_runtime, _replay.Header.ClockStart);
+            _player = _replay.Play(() => RunDigest.StoreBytes(_runtime));
+        }
+        else if (_options.RecordPath != null)
+        {
+            var header = RecordedRun.NewHeader(_runtime, "fonts", _options.Scene,
+                new Dictionary<string, string> { ["platform"] = ReplayCommand.DesktopPlatformKind });
+            _recorder = RecordedRun.Record(_runtime, _options.RecordPath, header);
+        }
         GameBootstrap.Configure(_runtime);
         var scene = _options.Scene ?? GameBootstrap.FirstScene(_runtime);
         if (!_runtime.Scenes.HasScene(scene))
@@ -100,6 +127,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         if (_runtime == null)
             return;
+        if (_player != null)
+        {
+            PlayRecordedFrame();
+            base.Update(gameTime);
+            return;
+        }
         var display = _runtime.Platform.Display;
         if (_input.TakeFullscreenToggle() && IsActive)
         {
@@ -121,6 +154,25 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_runtime.QuitRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    /// <summary>A replay in the window: the recorded frame's input and time step instead of the devices'.</summary>
+    private void PlayRecordedFrame()
+    {
+        if (!_player!.Prepare(_runtime!))
+        {
+            ExitCode = ReplayCommand.Report(RunDigest.Both(_runtime!), _player.Frame, _runtime!.Time.Time, _sinceStart.Elapsed.TotalSeconds,
+                _player.DriftFrame, RunDigest.AlbumUnlocked(_runtime!), _options.Expect);
+            _player = null;
+            Exit();
+            return;
+        }
+        var dt = _player.DeltaTime;
+        _runtime!.Step(dt);
+        _player.Stepped();
+        _audio.Tick(dt);
+        if (_runtime.QuitRequested)
+            Exit();
     }
 
     private Rectangle Viewport()
@@ -181,13 +233,16 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        _runtime?.SetApplicationFocus(true);
+        // A replay plays the recorded focus, not the window's.
+        if (_replay == null)
+            _runtime?.SetApplicationFocus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        _runtime?.SetApplicationFocus(false);
+        if (_replay == null)
+            _runtime?.SetApplicationFocus(false);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -199,6 +254,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_recorder != null && _runtime != null)
+        {
+            _recorder.Finish();
+            Console.WriteLine($"Recorded {_recorder.Frames} frames to {_options.RecordPath}.");
+            Console.WriteLine(RunDigest.Both(_runtime));
+        }
         _runtime?.Dispose();
         _realAudio?.Dispose();
         _textures?.Dispose();

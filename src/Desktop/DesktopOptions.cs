@@ -14,6 +14,11 @@ public sealed record DesktopOptions
     public string? ContentDirectory { get; init; }
     public bool? Fullscreen { get; init; }
     public bool ShowHelp { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public bool Headless { get; init; }
+    public string? Expect { get; init; }
+    public long? Seed { get; init; }
 
     public const string Usage =
         """
@@ -26,6 +31,12 @@ public sealed record DesktopOptions
           --scene NAME          start in the scene NAME (development)
           --content DIR         read the game's content from DIR
           --fullscreen | --windowed
+          --record FILE         write every frame's input to FILE (the run starts from an empty data folder:
+                                a temporary one unless --data-dir names an empty one)
+          --replay FILE         play a recording back in the window; with --headless without one, as fast
+                                as the machine runs; prints the digest of the store and the album at the end
+          --expect DIGEST       with --replay: exit with 1 unless the replay ends with this digest
+          --seed N              the seed of the run's source of chance (default: a new one each start)
           --help                show this text
         """;
 
@@ -86,6 +97,34 @@ public sealed record DesktopOptions
                         return (null, "--scene needs a scene name.");
                     o = o with { Scene = scene };
                     break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                        return (null, "--record needs a file name.");
+                    o = o with { RecordPath = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay))
+                        return (null, "--replay needs a recording.");
+                    o = o with { ReplayPath = replay };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--expect":
+                    var expect = Value();
+                    if (string.IsNullOrWhiteSpace(expect))
+                        return (null, "--expect needs the digest a replay prints (store:... album:...).");
+                    if (i + 1 < args.Count && args[i + 1].StartsWith("album:", StringComparison.Ordinal))
+                        expect += " " + args[++i];
+                    o = o with { Expect = expect };
+                    break;
+                case "--seed":
+                    if (!long.TryParse(Value(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                        return (null, "--seed needs a whole number.");
+                    o = o with { Seed = seed };
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -96,6 +135,14 @@ public sealed record DesktopOptions
                     return (null, $"Unknown option '{a}'.");
             }
         }
+        if (o.RecordPath != null && o.ReplayPath != null)
+            return (null, "--record and --replay cannot be used together.");
+        if (o.Headless && o.ReplayPath == null)
+            return (null, "--headless is used with --replay.");
+        if (o.Expect != null && o.ReplayPath == null)
+            return (null, "--expect is used with --replay.");
+        if (o.Seed != null && o.ReplayPath != null)
+            return (null, "--seed cannot be used with --replay (the recording has its own).");
         if (o.Frames > 0 && o.ScreenshotPath == null)
             return (null, "--frames is used with --screenshot.");
         if (o.ScreenshotPath != null && o.Frames == 0)

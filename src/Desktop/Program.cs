@@ -1,4 +1,5 @@
 using Brimzo.Desktop;
+using Brimzo.Engine.Replay;
 using Brimzo.Game;
 using Brimzo.Game.Online;
 using Brimzo.Game.Scenes;
@@ -31,6 +32,34 @@ catch (DirectoryNotFoundException e)
 if (Console.IsInputRedirected)
     AndroidMessageChannel.Listen(Console.In);
 
-using var window = new BrimzoWindow(options, content);
+// A recorded run and a replay start from an empty data folder, as the recorded run did.
+InputReplay? replay = null;
+if (options.ReplayPath != null || options.RecordPath != null)
+{
+    var (folder, folderError) = ReplayCommand.EmptyDataFolder(options.DataDirectory, options.ReplayPath != null ? "--replay" : "--record");
+    if (folderError != null)
+    {
+        Console.Error.WriteLine("Brimzo: " + folderError);
+        return 2;
+    }
+    options = options with { DataDirectory = folder };
+}
+if (options.ReplayPath != null)
+{
+    try
+    {
+        replay = InputReplay.Open(options.ReplayPath);
+    }
+    catch (RecordingException e)
+    {
+        Console.Error.WriteLine("Brimzo: " + e.Message);
+        return 2;
+    }
+    options = ReplayCommand.ForReplay(options, replay.Header, options.DataDirectory!);
+    if (options.Headless)
+        return ReplayCommand.RunHeadless(options, replay, content);
+}
+
+using var window = new BrimzoWindow(options, content, replay);
 window.Run();
 return window.ExitCode;

@@ -95,4 +95,31 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("unknown language code", output);
     }
+
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_without_one_to_the_digest_it_ended_with()
+    {
+        RequireDisplay();
+        var recording = Path.Combine(_dir, "run.brzrec");
+        var (code, output) = RunGame("--record", recording, "--screenshot", Path.Combine(_dir, "r.png"), "--frames", "240", "--language", "en");
+        Assert.True(code == 0, output);
+        var digest = output.Split('\n').Single(l => l.StartsWith("store:", StringComparison.Ordinal)).Trim();
+
+        var (replayed, said) = RunGame("--replay", recording, "--headless", "--expect", digest);
+        Assert.True(replayed == 0, said);
+        Assert.Contains(digest, said);
+        var (wrong, _) = RunGame("--replay", recording, "--headless", "--expect", "store:0 album:0");
+        Assert.Equal(1, wrong);
+
+        // A recording cut short is refused with a message, as is a data folder that is not empty.
+        var cut = Path.Combine(_dir, "cut.brzrec");
+        var bytes = File.ReadAllBytes(recording);
+        File.WriteAllBytes(cut, bytes[..(bytes.Length - 10)]);
+        var (cutCode, cutSaid) = RunGame("--replay", cut, "--headless");
+        Assert.Equal(2, cutCode);
+        Assert.Contains("recording", cutSaid);
+        var (fullCode, fullSaid) = RunGame("--replay", recording, "--headless", "--data-dir", _dir);
+        Assert.Equal(2, fullCode);
+        Assert.Contains("not empty", fullSaid);
+    }
 }

@@ -15,8 +15,13 @@ public sealed class RecordingAudio : IAudioService
 
     public List<AudioPlay> Plays { get; } = new();
 
+    /// <summary>How many plays <see cref="Plays"/> keeps; the oldest half goes when it is over (a long run's model).</summary>
+    public int KeepPlays { get; set; } = int.MaxValue;
+
     public void Play(string soundName, AudioCategory category, bool loop = false)
     {
+        if (Plays.Count >= KeepPlays)
+            Plays.RemoveRange(0, Plays.Count / 2 + 1);
         Plays.Add(new AudioPlay(soundName, category, loop, _clock));
         var length = LengthOf?.Invoke(soundName) ?? 1f;
         _playingUntil[soundName] = loop ? double.PositiveInfinity : _clock + length;
