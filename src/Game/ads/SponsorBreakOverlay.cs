@@ -1,19 +1,26 @@
+using Brimzo.Game.Data;
 using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The full-screen sponsor break of the desktop's advertising stand-in: a short card with a count-down, then a
-/// close button. It sits above everything, blocks touches below it, and survives no scene change.
+/// close button. It sits above everything, blocks touches and keys below it, and survives no scene change. The
+/// back key closes it at any time, as a closed advertisement: watched to the end it rewards, cut short it does not.
 /// </summary>
 public sealed class SponsorBreakOverlay : Component
 {
     public const float CountdownSeconds = 5f;
 
+    /// <summary>The card's background and the close button's word, drawn dark on the light button.</summary>
+    public static readonly Color BackColor = Color.FromBytes(24, 28, 48);
+    public static readonly Color CloseTextColor = Color.FromBytes(24, 28, 48);
+
     public Action<bool>? mDone;
     public UILabel? mCountLabel;
     public UIButton? mCloseButton;
     public float mRemaining = CountdownSeconds;
+    private bool mClosed;
 
     public static SponsorBreakOverlay Open(Action<bool> done)
     {
@@ -21,7 +28,9 @@ public sealed class SponsorBreakOverlay : Component
         using (root.Runtime.BeginConstruction())
         {
             root.AddComponent<UIRoot>();
-            root.AddComponent<UIPanel>().Depth = 10_000;
+            var panel = root.AddComponent<UIPanel>();
+            panel.Depth = 10_000;
+            panel.Modal = true;
             var blocker = root.AddComponent<UITouchBlocker>();
             blocker.Width = 4000;
             blocker.Height = 4000;
@@ -31,25 +40,28 @@ public sealed class SponsorBreakOverlay : Component
             back.SpriteName = "white";
             back.Width = 1280;
             back.Height = 720;
-            back.Color = Color.FromBytes(24, 28, 48);
+            back.Color = BackColor;
 
-            Label(root, "Title", "[FFE400]Brimzo[-]  ·  Sponsor break", 48, 120);
-            Label(root, "Thanks", "잠깐만요! 광고가 끝나면 보석을 드려요.\nThank you for watching — your gems are on their way.", 28, 20);
+            Label(root, "Title", "[FFE400]Brimzo[-] · " + LO.String("text_sponsor_title"), 48, 120);
+            Label(root, "Thanks", LO.String("text_sponsor_thanks"), 28, 20);
             var overlay = root.AddComponent<SponsorBreakOverlay>();
             overlay.mDone = done;
             overlay.mCountLabel = Label(root, "Count", "", 40, -100);
 
             var closeSprite = new GameObject("Close", root.Transform).AddComponent<UISprite>();
-            closeSprite.Transform.LocalPosition = new Vector3(560, 300, 0);
             closeSprite.AtlasName = TestCardArt.AtlasName;
             closeSprite.SpriteName = "button";
             closeSprite.Type = SpriteFillType.Sliced;
-            closeSprite.Width = 90;
-            closeSprite.Height = 60;
+            closeSprite.Transform.LocalPosition = new Vector3(510, 300, 0);
+            closeSprite.Width = 200;
+            closeSprite.Height = 64;
             closeSprite.Depth = 2;
-            Label(closeSprite.GameObject, "X", "X", 32, 0).Depth = 3;
+            var word = Label(closeSprite.GameObject, "Word", LO.String("text_sponsor_close"), 30, 0);
+            word.Depth = 3;
+            word.Color = CloseTextColor;
             var close = closeSprite.GameObject.AddComponent<UIButton>();
-            close.KeyBindings.AddRange(new[] { Key.Escape, Key.Enter, Key.Z, Key.Space });
+            // The back key is read by the break itself, so it works during the count-down too.
+            close.KeyBindings.AddRange(new[] { Key.Enter, Key.Z, Key.Space });
             close.PadBindings.Add(GamepadButton.A);
             close.OnClick += overlay.Close;
             closeSprite.GameObject.SetActive(false);
@@ -73,6 +85,12 @@ public sealed class SponsorBreakOverlay : Component
 
     protected override void Update()
     {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back) || input.GetButtonDown(GamepadButton.Back) || input.GetButtonDown(GamepadButton.B))
+        {
+            Close();
+            return;
+        }
         if (mRemaining <= 0f)
             return;
         mRemaining -= Runtime.Time.UnscaledDeltaTime;
@@ -85,6 +103,9 @@ public sealed class SponsorBreakOverlay : Component
     /// <summary>Closes the break; it counts as watched once the count-down is over.</summary>
     public void Close()
     {
+        if (mClosed)
+            return;
+        mClosed = true;
         var watched = mRemaining <= 0f;
         var done = mDone;
         mDone = null;

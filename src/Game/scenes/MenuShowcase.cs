@@ -7,14 +7,14 @@ namespace Brimzo.Game.Scenes;
 /// <summary>
 /// Development scenes that open one window of the menus, for looking at layouts in every language
 /// ("--scene SceneMenuShowcase_options --language ru"): the main menu's selector, options, album, slot list,
-/// shop tabs, quit question and clock notice, and the play scene's bag, state page and save list. A little
+/// shop tabs, quit question, clock notice and the desktop's sponsor break, and the play scene's bag, state page and save list. A little
 /// gold, a few gems, items and love points are put in first so that the windows have something to show.
 /// </summary>
 public sealed class MenuShowcase : csEventReceiver
 {
     public const string ScenePrefix = "SceneMenuShowcase_";
 
-    public static readonly string[] MenuModes = { "count", "options", "album", "slots", "gems", "magic", "costume", "quit", "clock" };
+    public static readonly string[] MenuModes = { "count", "options", "album", "slots", "gems", "magic", "costume", "quit", "clock", "sponsor" };
     public static readonly string[] PlayModes = { "bag", "state", "save" };
 
     public string mMode = "options";
@@ -96,6 +96,9 @@ public sealed class MenuShowcase : csEventReceiver
                 break;
             case "clock":
                 menu?.mTimeFailPanel?.SetActive(true);
+                break;
+            case "sponsor":
+                Ads.SponsorBreakOverlay.Open(_ => { });
                 break;
             case "bag":
             case "state":

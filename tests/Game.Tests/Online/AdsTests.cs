@@ -1,3 +1,6 @@
+using Brimzo.Engine.Rendering;
+using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
 using Brimzo.Game.Ads;
 using Brimzo.Game.Tests.Support;
 
@@ -186,5 +189,79 @@ public sealed class AdsTests : IDisposable
         _host.Press(Brimzo.Engine.Input.Key.Enter);
         Assert.Equal(new[] { true }, overlayDone);
         Assert.Null(_host.Find("SponsorBreak"));
+    }
+    /// <summary>Presses the back key of one input: Escape, the keyboard's back key, or the pad's Back or B button.</summary>
+    private void PressBack(string input)
+    {
+        var next = _host.Runtime.Input.Next;
+        Action<bool> hold = input switch
+        {
+            "escape" => down => { if (down) next.KeysHeld.Add(Brimzo.Engine.Input.Key.Escape); else next.KeysHeld.Remove(Brimzo.Engine.Input.Key.Escape); },
+            "back" => down => { if (down) next.KeysHeld.Add(Brimzo.Engine.Input.Key.Back); else next.KeysHeld.Remove(Brimzo.Engine.Input.Key.Back); },
+            "pad back" => down => { if (down) next.PadHeld.Add(Brimzo.Engine.Input.GamepadButton.Back); else next.PadHeld.Remove(Brimzo.Engine.Input.GamepadButton.Back); },
+            _ => down => { if (down) next.PadHeld.Add(Brimzo.Engine.Input.GamepadButton.B); else next.PadHeld.Remove(Brimzo.Engine.Input.GamepadButton.B); },
+        };
+        hold(true);
+        _host.Step();
+        hold(false);
+        _host.Step();
+    }
+
+    [Theory]
+    [InlineData("escape", 1f, false)]
+    [InlineData("back", 1f, false)]
+    [InlineData("pad back", 1f, false)]
+    [InlineData("pad b", 1f, false)]
+    [InlineData("escape", SponsorBreakOverlay.CountdownSeconds + 0.1f, true)]
+    [InlineData("pad b", SponsorBreakOverlay.CountdownSeconds + 0.1f, true)]
+    public void The_back_key_closes_the_sponsor_break_and_rewards_only_a_break_watched_to_the_end(string input, float after, bool rewarded)
+    {
+        AdPlatform.Reset();
+        var overlayDone = new List<bool>();
+        SponsorBreakOverlay.Open(overlayDone.Add);
+        _host.Step();
+        _host.StepSeconds(after);
+        Assert.NotNull(_host.Find("SponsorBreak"));
+        PressBack(input);
+        Assert.Equal(new[] { rewarded }, overlayDone);
+        Assert.Null(_host.Find("SponsorBreak"));
+    }
+
+    /// <summary>The relative luminance of a colour as drawn (sRGB), for the contrast ratio of two colours.</summary>
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    /// <summary>The colour a sprite draws at its centre: its picture's pixel tinted by the sprite's colour.</summary>
+    private Color Drawn(UISprite sprite)
+    {
+        var picture = _host.Runtime.Resources.FindSprite(UISprite.AtlasFolder + sprite.AtlasName, sprite.SpriteName)!;
+        var pixel = picture.Image[picture.X + picture.Width / 2, picture.Y + picture.Height / 2];
+        var tint = sprite.Color;
+        return new Color((pixel & 0xFF) / 255f * tint.R, ((pixel >> 8) & 0xFF) / 255f * tint.G, ((pixel >> 16) & 0xFF) / 255f * tint.B);
+    }
+
+    [Fact]
+    public void The_sponsor_break_close_button_reads_with_a_contrast_of_at_least_4_5_to_1()
+    {
+        AdPlatform.Reset();
+        var overlay = SponsorBreakOverlay.Open(_ => { });
+        _host.StepSeconds(SponsorBreakOverlay.CountdownSeconds + 0.1f);
+        var button = overlay.mCloseButton!.GetComponent<UISprite>()!;
+        var word = button.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<UILabel>()).Single(l => l != null)!;
+        Assert.Equal(LO.String("text_sponsor_close"), word.Text);
+        var ratio = Contrast(Drawn(button), word.Color);
+        Assert.True(ratio >= 4.5, $"the close button's word has a contrast of {ratio:0.00}:1 on the button");
+        // The button itself stands out from the card behind it.
+        var card = _host.Find("SponsorBreak")!.Transform.Children.Select(c => c.GameObject.GetComponent<UISprite>()).First(s => s != null && s.GameObject.Name == "Back")!;
+        Assert.True(Contrast(Drawn(button), Drawn(card)) >= 3.0, "the close button does not stand out from the card");
     }
 }
