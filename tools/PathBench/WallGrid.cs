@@ -53,6 +53,7 @@ public sealed class WallGrid
                 Nodes[i].nodeLinks.Add(Nodes[n]);
             }
         }
+        PathGraph.Build(Nodes);
     }
 
     public int Width { get; }
@@ -62,6 +63,21 @@ public sealed class WallGrid
 
     public int Start => 0;
     public int Goal => Width * Height - 1;
+
+    /// <summary>The flat references over this grid: each walkable cell's neighbours packed into one array.</summary>
+    public FlatSearch FlatSearch()
+    {
+        var all = new List<int>();
+        var first = new int[Nodes.Length + 1];
+        for (var i = 0; i < Nodes.Length; i++)
+        {
+            first[i] = all.Count;
+            if (Walkable[i])
+                all.AddRange(Neighbours(i));
+        }
+        first[^1] = all.Count;
+        return new FlatSearch(this, first, all.ToArray());
+    }
 
     /// <summary>Walkable neighbours in the order up, down, left, right, as the tile controller lists them.</summary>
     public IEnumerable<int> Neighbours(int i)

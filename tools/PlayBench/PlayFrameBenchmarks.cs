@@ -105,7 +105,7 @@ public class PlayFrameBenchmarks
         var nodes = _map.mPathContainer;
         var from = nodes.First(n => n.nodeLinks.Count > 0);
         var to = nodes.Last(n => n.nodeLinks.Count > 0);
-        var start = new PathNode(from.pos) { nodeLinks = from.nodeLinks };
+        var start = new PathNode(from.pos) { nodeLinks = from.nodeLinks, mCellIndex = from.mCellIndex };
         var length = 0;
         var search = AStar.CalculatePath(start, new PathNode(to.pos), p => length = p.Count, "bench", static () => 0f);
         while (search.MoveNext())

@@ -78,6 +78,8 @@ public sealed class csTileController : Component
 
         foreach (var node in mPathContainer)
             node.nodeLinks = GetFriendNodes(node.links);
+        // Searches walk the packed copy of these links; it also numbers each node with its cell.
+        PathGraph.Build(mPathContainer);
 
         TileFriendNodeSet();
     }
@@ -142,6 +144,16 @@ public sealed class csTileController : Component
     };
 
     /// <summary>Node indices of the tile's neighbours that may be entered now, up, down, left, right.</summary>
+    /// <summary>The index in the node list of the tile's cell, or -1 for a tile outside the grid.</summary>
+    private int CellIndexOf(GameObject tile)
+    {
+        var info = tile.GetComponent<csTileInfo>();
+        if (info == null || info.mTileIndexX < 0 || info.mTileIndexX >= mCellX || info.mTileIndexY < 0)
+            return -1;
+        var cell = info.mTileIndexY * mCellX + info.mTileIndexX;
+        return cell < mPathContainer.Count ? cell : -1;
+    }
+
     public List<int> GetEnableFriendNodes(GameObject tile)
     {
         var result = new List<int>(4);
@@ -201,6 +213,8 @@ public sealed class csTileController : Component
             return;
         }
         var start = new PathNode(startTile);
+        // The start shares its cell with the map's node there, so the search never expands that cell twice.
+        start.mCellIndex = CellIndexOf(startTile);
         start.links = GetEnableFriendNodes(startTile);
         start.nodeLinks = GetFriendNodes(start.links);
         // The search only looks at the goal's cell, so the goal needs no neighbours.

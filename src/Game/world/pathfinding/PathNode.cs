@@ -29,11 +29,16 @@ public sealed class PathNode : IComparable<PathNode>
     public GameObject? mTileObject;
 
     /// <summary>The node's parent in each search, by search tag.</summary>
-    public Dictionary<string, PathNode> mParentContainer = new();
+    public PathParentMap mParentContainer;
 
-    // The bookkeeping of the search that claimed this node last (see PathSearchState).
-    internal PathSearchState? mScratchOwner;
-    internal PathScratch mScratch;
+    /// <summary>
+    /// The node's cell in its map's node list (row * columns + column), under which a search keeps what it knows
+    /// of the node; -1 for a node outside any list, which a search then keeps apart.
+    /// </summary>
+    public int mCellIndex = -1;
+
+    /// <summary>The packed graph of the node list this node belongs to, if one was built (see <see cref="PathGraph"/>).</summary>
+    public PathGraph? mGraph { get; internal set; }
 
     public PathNode(GameObject? tileObject)
     {
@@ -54,13 +59,13 @@ public sealed class PathNode : IComparable<PathNode>
         return estimatedCost > other.estimatedCost ? 1 : 0;
     }
 
-    public void SetParentContainer(string tag, PathNode node) => mParentContainer[tag] = node;
+    public void SetParentContainer(string tag, PathNode node) => mParentContainer.Set(tag, node);
 
     public void InitStartNode(string tag) => mParentContainer.Remove(tag);
 
-    public PathNode? GetParentNodeForKey(string tag) => mParentContainer.TryGetValue(tag, out var p) ? p : null;
+    public PathNode? GetParentNodeForKey(string tag) => mParentContainer.Get(tag);
 
-    public PathNode? RemoveParentForKey(string tag) => mParentContainer.Remove(tag, out var p) ? p : null;
+    public PathNode? RemoveParentForKey(string tag) => mParentContainer.Remove(tag);
 
     /// <summary>A copy with the same costs and tile, its own lists (same neighbour nodes) and a cloned parent chain.</summary>
     public PathNode Clone() => new(pos)
@@ -70,8 +75,9 @@ public sealed class PathNode : IComparable<PathNode>
         parent = parent?.Clone(),
         links = new List<int>(links),
         nodeLinks = new List<PathNode>(nodeLinks),
-        mParentContainer = new Dictionary<string, PathNode>(mParentContainer),
+        mParentContainer = mParentContainer.Clone(),
         mTileObject = mTileObject,
+        mCellIndex = mCellIndex,
     };
 
     public override string ToString() => $"PathNode({pos.X}, {pos.Y})";
