@@ -1,5 +1,5 @@
+using Brimzo.Game.Content;
 using Brimzo.Game.Data;
-using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Ads;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.Content;
 
@@ -20,15 +19,18 @@ public static class TilesetFiles
     /// <summary>Folder of the editor's grid images, under <see cref="Folder"/>.</summary>
     public const string ImageFolder = "png";
 
+    /// <summary>Prefix of the tile atlases' paths: the atlas "Tiles/Village" is the tileset "Village".</summary>
+    public const string TileAtlasFolder = "Tiles/";
+
     public const int Columns = 8;
     public const int TileSize = ArtScale.Tile;
 
     /// <summary>The tile atlases of the art ("Tiles/Outdoor" ...).</summary>
     public static IEnumerable<string> TileAtlases(ArtLibrary art)
-        => art.AtlasPaths.Where(p => p.StartsWith(MapTemplateBuilder.TileAtlasFolder, StringComparison.Ordinal));
+        => art.AtlasPaths.Where(p => p.StartsWith(TileAtlasFolder, StringComparison.Ordinal));
 
     /// <summary>The tileset's name: the atlas path without "Tiles/" (the loader finds the atlas by it).</summary>
-    public static string NameOf(string atlasPath) => atlasPath[MapTemplateBuilder.TileAtlasFolder.Length..];
+    public static string NameOf(string atlasPath) => atlasPath[TileAtlasFolder.Length..];
 
     public static string FileOf(string contentDirectory, string atlasPath)
         => Path.Combine(contentDirectory, Folder, NameOf(atlasPath) + ".tsj");

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brimzo.Game.Devkit.Log;
-using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Data;
 
@@ -229,10 +228,9 @@ public partial class csGameInfoController : Component
     /// <summary>The automatic save: the play controller on this object, if there is one, runs its save action.</summary>
     public void SavePlayerState()
     {
-        // The play controller is built elsewhere; its save action is reached by name so this store does not
-        // depend on its shape, and on the main menu (no play controller) nothing happens.
-        if (GetComponent<csPlayGameController>() != null)
-            GameObject.SendMessage("SaveAction");
+        // The play controller sits above this store; its save action is reached by name, so the store does not
+        // know it, and on the main menu (no component with a save action) nothing happens.
+        GameObject.SendMessage("SaveAction");
     }
 
     // ----- decimal text -----

@@ -1,5 +1,3 @@
-using Brimzo.Game.GameFlow;
-
 namespace Brimzo.Game.Data;
 
 /// <summary>
@@ -10,7 +8,7 @@ internal static class csManagerInstance
 {
     /// <summary>True when <paramref name="instance"/> must be made anew: none yet, destroyed, or of an older runtime.</summary>
     public static bool IsStale(Component? instance)
-        => csNorelExtensions.IsNullOrDestroyed(instance) || !ReferenceEquals(instance!.Runtime, EngineRuntime.Current);
+        => instance is null || instance.IsDestroyed || !ReferenceEquals(instance.Runtime, EngineRuntime.Current);
 
     /// <summary>Returns <paramref name="instance"/>, or a new component of that type on a new surviving object.</summary>
     public static T Get<T>(ref T? instance, string objectName, Action<T>? init = null) where T : Component, new()

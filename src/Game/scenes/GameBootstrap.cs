@@ -1,3 +1,4 @@
+using Brimzo.Game.Content;
 using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Online;
 

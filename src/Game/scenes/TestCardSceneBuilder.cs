@@ -1,3 +1,5 @@
+using Brimzo.Game.Content;
+
 namespace Brimzo.Game.Scenes;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Brimzo.Game.Devkit.Support;
-using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Devkit.Log;
 
@@ -40,7 +39,7 @@ public sealed class MQuorixMain : Component
     public static MQuorixMain GetInstance()
     {
         var runtime = EngineRuntime.Current;
-        if (csNorelExtensions.IsNullOrDestroyed(s_instance) || !ReferenceEquals(s_instance!.Runtime, runtime))
+        if (s_instance is null || s_instance.IsDestroyed || !ReferenceEquals(s_instance.Runtime, runtime))
         {
             MQuorixSkin.Install(runtime);
             var go = new GameObject(runtime, ObjectName, null);

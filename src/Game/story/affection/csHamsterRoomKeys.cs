@@ -1,5 +1,5 @@
 using Brimzo.Game.GameFlow;
-using Brimzo.Game.Scenes;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Story.Affection;
 
@@ -60,7 +60,7 @@ public sealed class csHamsterRoomKeys : Component
                 MoveFocus(direction);
                 return;
             }
-        if ((input.GetButtonDown(GamepadButton.A) || AnyDown(input, PlayUi.ConfirmKeys)) && focused.GameObject.ActiveInHierarchy)
+        if ((input.GetButtonDown(GamepadButton.A) || AnyDown(input, csButtonFocusGroup.DefaultConfirmKeys)) && focused.GameObject.ActiveInHierarchy)
             focused.Touched();
     }
 

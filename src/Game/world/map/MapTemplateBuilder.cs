@@ -1,3 +1,4 @@
+using Brimzo.Game.Content;
 using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.World.Map;
@@ -16,7 +17,7 @@ public static class MapTemplateBuilder
     public const string SortingOrderProperty = "sortingOrder";
     public const string DefaultTileSortingLayer = "Ground";
     public const string DefaultObjectSortingLayer = "Object";
-    public const string TileAtlasFolder = "Tiles/";
+    public const string TileAtlasFolder = TilesetFiles.TileAtlasFolder;
 
     private static readonly HashSet<string> s_objectReserved = new() { TemplateProperty, SortingLayerProperty, SortingOrderProperty };
     private static readonly HashSet<string> s_layerProperties = new() { "walkable", "event", "logic", SortingLayerProperty, SortingOrderProperty };

@@ -1,5 +1,4 @@
 using Brimzo.Game.Devkit.Log;
-using Brimzo.Game.Scenes;
 using Brimzo.Game.Story.Glue;
 
 namespace Brimzo.Game.World.Maps;

@@ -1,6 +1,6 @@
 using Brimzo.Game.Story.Glue;
 
-namespace Brimzo.Game.Scenes;
+namespace Brimzo.Game.World.Maps;
 
 /// <summary>
 /// The road under the family car on the drive to the countryside (the car map's six by six cells are the car

@@ -1,4 +1,4 @@
-namespace Brimzo.Game.Scenes;
+namespace Brimzo.Game.Content;
 
 /// <summary>Generated pictures of the test card atlas: a panel, a button, a bar and a few tiles.</summary>
 public static class TestCardArt
