@@ -61,7 +61,14 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
                     return _id = text;
             }
             _id = Guid.NewGuid().ToString("N");
-            AtomicFile.WriteAllText(path, _id);
+            try
+            {
+                AtomicFile.WriteAllText(path, _id);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder that cannot be written keeps the identifier for this run only.
+            }
             return _id;
         }
     }

@@ -12,10 +12,12 @@ public sealed class FileProtectedStorage : IProtectedStorage
 {
     private readonly string _path;
     private readonly string _keyPath;
+    private readonly StorageHealth? _health;
     private Dictionary<string, string>? _values;
 
-    public FileProtectedStorage(string directory)
+    public FileProtectedStorage(string directory, StorageHealth? health = null)
     {
+        _health = health;
         _path = Path.Combine(directory, "protected.bin");
         _keyPath = Path.Combine(directory, "protected.key");
     }
@@ -45,8 +47,8 @@ public sealed class FileProtectedStorage : IProtectedStorage
                 return k;
         }
         var key = RandomNumberGenerator.GetBytes(32);
-        AtomicFile.WriteAllBytes(_keyPath, key);
-        OwnerOnly(_keyPath);
+        if (!TryWrite(_keyPath, key))
+            throw new IOException("protected.key could not be written");
         return key;
     }
 
@@ -71,7 +73,34 @@ public sealed class FileProtectedStorage : IProtectedStorage
         }
     }
 
+    /// <summary>Writes the values; a folder that cannot be written keeps them for this run only (reported, never thrown).</summary>
     private void Write()
+    {
+        try
+        {
+            WriteFiles();
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private bool TryWrite(string path, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes, OwnerOnly);
+            _health?.Succeeded(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _health?.Failed(path, e.Message);
+            return false;
+        }
+    }
+
+    private void WriteFiles()
     {
         var plain = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values));
         var nonce = RandomNumberGenerator.GetBytes(12);
@@ -79,13 +108,9 @@ public sealed class FileProtectedStorage : IProtectedStorage
         var cipher = new byte[plain.Length];
         using (var aes = new AesGcm(Key(), 16))
             aes.Encrypt(nonce, plain, cipher, tag);
-        AtomicFile.WriteAllBytes(_path, [.. nonce, .. tag, .. cipher]);
-        OwnerOnly(_path);
+        TryWrite(_path, [.. nonce, .. tag, .. cipher]);
     }
 
-    private static void OwnerOnly(string path)
-    {
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-    }
+    /// <summary>The files' permissions, given to their temporary copies from the moment they are created.</summary>
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 }

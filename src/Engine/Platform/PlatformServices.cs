@@ -9,7 +9,7 @@ namespace Brimzo.Engine.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    public required IPreferenceStore Preferences { get; init; }
+    public required IPreferenceStore Preferences { get; set; }
     public required IProtectedStorage ProtectedStorage { get; init; }
     public required IDeviceInfo Device { get; init; }
     public required IHttpClient Http { get; set; }
@@ -34,6 +34,16 @@ public sealed class PlatformServices
 
     /// <summary>The calendar time the game reads; a recorded run or a replay puts the frame clock here.</summary>
     public WallClock Clock { get; set; } = new SystemWallClock();
+
+    /// <summary>Whether the files of the data directory can be written; every file writer reports here.</summary>
+    public StorageHealth Storage { get; init; } = new();
+
+    /// <summary>Writes every store's pending changes now (a save, a pause, closing the game).</summary>
+    public void FlushStores()
+    {
+        Preferences.Save();
+        StartupOptions.Save();
+    }
 
     /// <summary>Doubles for every service; the data directory is a new temporary folder unless one is given.</summary>
     public static PlatformServices CreateHeadless(string? dataDirectory = null, string? contentDirectory = null)
