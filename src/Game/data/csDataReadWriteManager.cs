@@ -82,7 +82,7 @@ public sealed class csDataReadWriteManager : Component
     private bool mFileLocked;
 
     /// <summary>Writes the store file: the path and a callback that streams the content. Tests put a failing writer here.</summary>
-    internal Action<string, Action<Stream>> mFileWriter = AtomicFile.Write;
+    internal Action<string, Action<Stream>> mFileWriter = (path, write) => AtomicFile.Write(path, write);
 
     public static csDataReadWriteManager GetInstance()
     {
@@ -159,10 +159,11 @@ public sealed class csDataReadWriteManager : Component
             var node = JsonNode.Parse(StrictUtf8.Decode(bytes));
             if (node is not JsonObject obj)
                 return "not a store (its JSON is not an object)";
-            // Touching every member makes a document with repeated keys fail here rather than later.
-            foreach (var _ in obj)
-            {
-            }
+            // Touching every member makes a document with repeated keys fail here rather than later, and reading
+            // every text makes one without a UTF-8 form (a lone surrogate written as an escape) fail here rather
+            // than at every later read or write.
+            if (Utf16Text.HasLoneSurrogate(NodeProblemText(obj)))
+                return "damaged (a key or value holds half of a surrogate pair)";
             store = obj;
             return null;
         }
@@ -181,14 +182,20 @@ public sealed class csDataReadWriteManager : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"userdata: the first save file could not be created: {e.Message}");
+            Runtime.Platform.Storage.Failed(path, e.Message);
         }
     }
 
     // ----- the store -----
 
-    /// <summary>Adds, replaces or (with "") removes a key; dropped unless the store is open.</summary>
+    /// <summary>
+    /// Adds, replaces or (with "") removes a key; dropped unless the store is open. A key or value holding half
+    /// of a surrogate pair has no UTF-8 form and would not read back from the file (two such keys become one), so
+    /// it is refused with an <see cref="ArgumentException"/> naming the key.
+    /// </summary>
     public void SetStringData(string _key, string? _value, FlushState _isFlushMode)
     {
+        Utf16Text.RequireStorable(_key, _value, "userdata");
         if (mMachineState != SaveMachineState.SaveMachineState_Ing)
             return;
         if (string.IsNullOrEmpty(_value))
@@ -209,12 +216,41 @@ public sealed class csDataReadWriteManager : Component
     /// <summary>Stores a copy of a JSON node (null removes the key); dropped unless the store is open.</summary>
     public void SetJsonData(string _key, JsonNode? _jsonObject)
     {
+        Utf16Text.RequireStorable(_key, _jsonObject == null ? null : NodeProblemText(_jsonObject), "userdata");
         if (mMachineState != SaveMachineState.SaveMachineState_Ing)
             return;
         if (_jsonObject == null)
             mInfoJson.Remove(_key);
         else
             mInfoJson[_key] = _jsonObject.DeepClone();
+    }
+
+    /// <summary>Every key and text of a node joined, so one check finds a lone surrogate anywhere in it.</summary>
+    private static string NodeProblemText(JsonNode node)
+    {
+        var sb = new StringBuilder();
+        void Walk(JsonNode? n)
+        {
+            switch (n)
+            {
+                case JsonObject o:
+                    foreach (var (k, v) in o)
+                    {
+                        sb.Append(k).Append('\0');
+                        Walk(v);
+                    }
+                    break;
+                case JsonArray a:
+                    foreach (var v in a)
+                        Walk(v);
+                    break;
+                case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                    sb.Append(v.GetValue<string>()).Append('\0');
+                    break;
+            }
+        }
+        Walk(node);
+        return sb.ToString();
     }
 
     public JsonObject? GetJsonData(string _key)
@@ -240,16 +276,38 @@ public sealed class csDataReadWriteManager : Component
             Debug.LogError("userdata: not saved, the save file that could not be read is kept as it is.");
             return false;
         }
+        // The preferences (the game-time counter among them) are saved with the game.
+        Runtime.Platform.FlushStores();
         try
         {
             mFileWriter(UserDataPath, WriteStore);
+            Runtime.Platform.Storage.Succeeded(UserDataPath);
+            CancelInvoke(nameof(RetrySave));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Debug.LogError($"userdata: saving failed, the previous save file is kept: {e.Message}");
+            Runtime.Platform.Storage.Failed(UserDataPath, e.Message);
+            if (!IsInvoking(nameof(RetrySave)))
+                InvokeRepeating(nameof(RetrySave), RetrySeconds, RetrySeconds);
             return false;
         }
+    }
+
+    /// <summary>Seconds between tries of a save that failed (a full or read-only disk may be mended meanwhile).</summary>
+    public const float RetrySeconds = 10f;
+
+    /// <summary>Tries a failed save again until it succeeds; the repetition ends with the first success.</summary>
+    public void RetrySave()
+    {
+        if (!IsEnableSaveState() || mFileLocked)
+        {
+            CancelInvoke(nameof(RetrySave));
+            return;
+        }
+        if (SaveDataLocalFile())
+            Debug.Log("userdata: the save that had failed is written now.");
     }
 
     private void WriteStore(Stream stream)
@@ -308,15 +366,21 @@ public sealed class csDataReadWriteManager : Component
     protected override void OnApplicationQuit() => SaveWholeStoreDuringPlay();
 
     /// <summary>
-    /// A player who minimises or closes the window during play keeps everything up to the last automatic save,
-    /// not only what the last diary wrote.
+    /// A player who minimises or closes the window during play (or whose session ends with a signal) keeps her
+    /// current place and everything else: the automatic save runs first, as the back key does, then the whole
+    /// store and the preferences are written.
     /// </summary>
     private void SaveWholeStoreDuringPlay()
     {
         if (!IsEnableSaveState() || !CheckEnableSaveMode())
+        {
+            Runtime.Platform.FlushStores();
             return;
+        }
         Debug.Log("데이터 전체 저장시도." + Runtime.Time.UnscaledTime.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
+        csPlayGameController.GetInstance()?.SaveAction();
         SaveDataLocalFile();
+        Runtime.Platform.FlushStores();
     }
 
     // ----- network watchdog and fatal statuses -----

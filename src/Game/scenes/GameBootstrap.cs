@@ -36,6 +36,18 @@ public static class GameBootstrap
             install(runtime);
         foreach (var install in s_installers)
             install(runtime);
+        LogStartProblems(runtime.Platform);
+    }
+
+    /// <summary>Files of the data folder that were damaged or unreadable at start go to the log, as the store's do.</summary>
+    private static void LogStartProblems(PlatformServices platform)
+    {
+        foreach (var store in new[] { platform.Preferences, platform.StartupOptions })
+            if (store is FilePreferenceStore { LoadProblem: { } problem })
+                Debug.LogError("preferences: " + problem + ".");
+        if (platform.Settings is LayeredSettings layered)
+            foreach (var problem in layered.Problems)
+                Debug.LogError("settings: " + problem);
     }
 
     /// <summary>The first scene: the intro once it exists, else the test card.</summary>

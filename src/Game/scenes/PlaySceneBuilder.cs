@@ -23,6 +23,7 @@ public static class PlaySceneBuilder
         var playObject = new GameObject("PlayGameController");
         playObject.AddComponent<csGameInfoController>();
         var play = playObject.AddComponent<csPlayGameController>();
+        playObject.AddComponent<csSaveProblemNotice>();
         play.mMapController = playObject.AddComponent<csMapLinkedController>();
         playObject.AddComponent<csQuestEventController>();
         play.mStartVect = new Vector2(5f, 6f);

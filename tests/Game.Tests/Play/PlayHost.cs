@@ -63,7 +63,8 @@ public sealed class PlayHost : IDisposable
     private readonly List<string> _errors = new();
     private readonly Action<MLogLevel, LogCategory, string, object?, Exception?> _previousSink;
 
-    public PlayHost(string startMark = "", Action<PlayHost>? beforeStart = null, string startMap = MapA, SystemLanguage? language = null)
+    public PlayHost(string startMark = "", Action<PlayHost>? beforeStart = null, string startMap = MapA, SystemLanguage? language = null,
+        Action<PlatformServices>? platform = null)
     {
         foreach (var name in new[] { MapA, MapB, Lane })
             _maps.Write(name + "_source", RoomRows);
@@ -72,6 +73,7 @@ public sealed class PlayHost : IDisposable
             p.Preferences.SetString("unused", "");
             if (language is { } l)
                 ((FakeDeviceInfo)p.Device).SystemLanguage = l;
+            platform?.Invoke(p);
         });
         MapLoader.AddFolder(Host.Runtime, _maps.Folder);
         foreach (var name in new[] { MapA, MapB, Lane })

@@ -102,6 +102,22 @@ public class SimpleObjectTests
     }
 
     [Fact]
+    public void The_diary_says_saved_only_when_the_file_was_written()
+    {
+        using var play = With("csEventObject_diary");
+        var manager = csDataReadWriteManager.GetInstance();
+        manager.mFileWriter = (_, _) => throw new IOException("No space left on device");
+        play.Act();
+        play.ReadMessage();
+        play.Yes();
+        play.WaitUntil(() => play.DialogueShown);
+        Assert.Equal(csSaveProblemNotice.Text(manager.UserDataPath), play.Page.Text);
+        Assert.NotEqual(LO.String("system_save"), play.Page.Text);
+        play.ReadDialogue();
+        play.AssertFree();
+    }
+
+    [Fact]
     public void The_sell_box_refuses_an_item_without_a_price_and_keeps_it()
     {
         using var play = With("csEventObject_SellBox");

@@ -4,8 +4,8 @@ using Brimzo.Game.Devkit.Log;
 namespace Brimzo.Game.Story.RelayAndObjects;
 
 /// <summary>
-/// The diary: on yes the whole game goes to the local save file at once, together with the "saved" message
-/// (the only place where the persistent store reaches the device's storage during play).
+/// The diary: on yes the whole game goes to the local save file at once. The "saved" message follows only a
+/// write that reached the disk; a failed one says that progress cannot be saved, and where.
 /// </summary>
 public sealed class csEventObject_diary : csEventObjectSimpleBase
 {
@@ -16,8 +16,13 @@ public sealed class csEventObject_diary : csEventObjectSimpleBase
 
     protected override void OnYes()
     {
-        this.ShowMessageKey("system_save", SavedTag);
-        if (!csDataReadWriteManager.GetInstance().SaveDataLocalFile())
-            Debug.LogWarning("diary: the local save file could not be written.");
+        var manager = csDataReadWriteManager.GetInstance();
+        if (manager.SaveDataLocalFile())
+        {
+            this.ShowMessageKey("system_save", SavedTag);
+            return;
+        }
+        Debug.LogWarning("diary: the local save file could not be written.");
+        this.ShowMessageText(csSaveProblemNotice.Text(manager.UserDataPath), SavedTag);
     }
 }
