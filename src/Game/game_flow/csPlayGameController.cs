@@ -80,6 +80,15 @@ public partial class csPlayGameController : csEventReceiver
     /// <summary>The map that has already been told "SettingDoneListener" (each map hears it once).</summary>
     private GameObject? mSettingDoneMap;
 
+    /// <summary>From a change's trigger until the player is placed on the new map: no save may run meanwhile.</summary>
+    private bool mChangeUnderWay;
+
+    /// <summary>A save asked for while a change was under way; it runs once the player is placed.</summary>
+    private bool mSaveAfterChange;
+
+    /// <summary>Map and tile of the slot a "load" change arrives at, read when the load started.</summary>
+    private (string Map, string PosX, string PosY)? mLoadArrival;
+
     /// <summary>Tile and facing of the player that <see cref="Recompose"/> replaced, until a change places the new one.</summary>
     private (Vector2 Cell, string Direction)? mReplacedPlayerPlace;
 
@@ -266,6 +275,7 @@ public partial class csPlayGameController : csEventReceiver
         if (RefusesSkippedSceneMove())
             return;
         mNextPos = eventPos;
+        mChangeUnderWay = true;
         mBlackCoverComponent?.ShowAnimation();
         SetPlayerControl(false);
     }
@@ -291,6 +301,7 @@ public partial class csPlayGameController : csEventReceiver
         if (RefusesSkippedSceneMove())
             return;
         mIsLoadMode = CurrentLoadMode;
+        mChangeUnderWay = true;
         mBlackCoverComponent?.ShowAnimation();
         SetPlayerControl(false);
     }
@@ -307,6 +318,7 @@ public partial class csPlayGameController : csEventReceiver
         mCurrentPlayerInfoDic[KeyPosY] = Whole(character?.mCurrentIndex.Y ?? 0f);
         mCurrentPlayerInfoDic[KeyDirection] = character?.mCurrCharDirection ?? "DOWN";
         mIsLoadMode = TempLoadMode;
+        mChangeUnderWay = true;
         if (enableWhiteCover)
             mBlackCoverComponent?.ShowWhiteAnimation();
         else
@@ -320,13 +332,23 @@ public partial class csPlayGameController : csEventReceiver
             return;
         mIsLoadMode = LoadMode;
         mWaitLoadIndex = dataIndex;
+        mChangeUnderWay = true;
+        mLoadArrival = null;
         var state = InfoController;
         // A free slot is not loaded: loading it would empty the game being played.
-        if (state != null && state.GetSaveDataInfo(dataIndex).Count > 0)
-            state.LoadData(dataIndex);
+        var info = state?.GetSaveDataInfo(dataIndex);
+        if (state != null && info is { Count: > 0 } && state.LoadData(dataIndex))
+        {
+            // Where she arrives is read now, with the slot: the live state may be saved over before the
+            // cover is complete, but not this.
+            mLoadArrival = (info.GetValueOrDefault(KeyName, ""), state.GetStringData(KeyPosX), state.GetStringData(KeyPosY));
+        }
         mBlackCoverComponent?.ShowAnimation();
         SetPlayerControl(false);
     }
+
+    /// <summary>Whether a map change is under way (from its trigger until the player stands on the new map).</summary>
+    public bool IsChangingMap => mChangeUnderWay;
 
     private bool RefusesSkippedSceneMove()
     {
@@ -350,7 +372,9 @@ public partial class csPlayGameController : csEventReceiver
             // may move again (a temporary move that did not happen must not leave her waiting for a script).
             mIsLoadMode = DefaultMode;
             mWaitLoadIndex = "0";
+            mLoadArrival = null;
             PlaceReplacedPlayer();
+            ChangeDone();
             mBlackCoverComponent?.HideAnimation();
             return;
         }
@@ -372,6 +396,7 @@ public partial class csPlayGameController : csEventReceiver
         {
             case LoadMode:
                 mWaitLoadIndex = "0";
+                mLoadArrival = null;
                 break;
             case TempLoadMode:
                 mTempPlayerInfoDic.Clear();
@@ -382,7 +407,18 @@ public partial class csPlayGameController : csEventReceiver
                 mCurrentPlayerInfoDic.Clear();
                 break;
         }
+        ChangeDone();
         mBlackCoverComponent?.HideAnimation();
+    }
+
+    /// <summary>The player stands on her new tile: saving is allowed again, and a save asked for meanwhile runs.</summary>
+    private void ChangeDone()
+    {
+        mChangeUnderWay = false;
+        if (!mSaveAfterChange)
+            return;
+        mSaveAfterChange = false;
+        SaveAction();
     }
 
     /// <summary>Where the pending change leads, or none (with the reason logged) when it cannot be found.</summary>
@@ -402,16 +438,13 @@ public partial class csPlayGameController : csEventReceiver
             }
             case LoadMode:
             {
-                var state = InfoController;
-                var info = state?.GetSaveDataInfo(mWaitLoadIndex);
-                if (state == null || info == null || info.Count == 0)
+                if (mLoadArrival is not { } arrival)
                     return Missing($"save slot {mWaitLoadIndex} holds no saved game");
-                var map = info.GetValueOrDefault(KeyName, "");
-                if (!TemplateExists(map))
-                    return Missing($"save slot {mWaitLoadIndex} names the map '{map}', which has no map template");
-                if (!TryParseCell(state.GetStringData(KeyPosX), out var x) || !TryParseCell(state.GetStringData(KeyPosY), out var y))
+                if (!TemplateExists(arrival.Map))
+                    return Missing($"save slot {mWaitLoadIndex} names the map '{arrival.Map}', which has no map template");
+                if (!TryParseCell(arrival.PosX, out var x) || !TryParseCell(arrival.PosY, out var y))
                     return Missing($"save slot {mWaitLoadIndex} has no position");
-                return (map, new Vector2(x, y), null);
+                return (arrival.Map, new Vector2(x, y), null);
             }
             case TempLoadMode:
                 return FromRecord(mTempPlayerInfoDic, "temporary move");
@@ -542,6 +575,13 @@ public partial class csPlayGameController : csEventReceiver
         var state = InfoController;
         if (state == null || state.GetStringData(PrologueShownKey).Length == 0)
             return;
+        if (mChangeUnderWay)
+        {
+            // Until she stands on the new map, her tile and the map name do not belong together (and after a
+            // load the live state is already the loaded slot's): the save waits for the end of the change.
+            mSaveAfterChange = true;
+            return;
+        }
         var character = CharacterController;
         state.SaveData("0", mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
     }
