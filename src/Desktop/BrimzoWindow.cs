@@ -60,6 +60,21 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Set from a signal handler's thread; the next frame closes the game as its close button does.</summary>
+    private volatile bool _closeRequested;
+
+    /// <summary>
+    /// Asks the game to close on its next frame (a TERM or INT signal). True when the window takes care of it;
+    /// false for a second request, or before the game runs, when the process should just end.
+    /// </summary>
+    public bool RequestClose()
+    {
+        if (_closeRequested || _runtime == null)
+            return false;
+        _closeRequested = true;
+        return true;
+    }
+
     /// <summary>Called after each frame has been presented (the window benchmark counts frames with it).</summary>
     public Action? AfterPresent { get; set; }
     public TimeSpan? FirstFramePresented { get; private set; }
@@ -127,6 +142,14 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         if (_runtime == null)
             return;
+        if (_closeRequested)
+        {
+            // The game hears the quit (the automatic save, the store and the preferences are written) and the
+            // window closes with exit code 0.
+            _runtime.Quit();
+            Exit();
+            return;
+        }
         if (_player != null)
         {
             PlayRecordedFrame();
@@ -204,7 +227,15 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         FirstFramePresented ??= _sinceStart.Elapsed;
         if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
         {
-            SaveScreenshot(_options.ScreenshotPath);
+            try
+            {
+                SaveScreenshot(_options.ScreenshotPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Brimzo: --screenshot: the file '{_options.ScreenshotPath}' cannot be written ({e.Message}).");
+                ExitCode = 2;
+            }
             Exit();
         }
     }
@@ -259,6 +290,13 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             _recorder.Finish();
             Console.WriteLine($"Recorded {_recorder.Frames} frames to {_options.RecordPath}.");
             Console.WriteLine(RunDigest.Both(_runtime));
+        }
+        if (_runtime != null)
+        {
+            // Whatever is still waiting to be written reaches the disk before the writers stop.
+            _runtime.Platform.FlushStores();
+            (_runtime.Platform.Preferences as IDisposable)?.Dispose();
+            (_runtime.Platform.StartupOptions as IDisposable)?.Dispose();
         }
         _runtime?.Dispose();
         _realAudio?.Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brimzo.Desktop;
 using Brimzo.Engine.Replay;
 using Brimzo.Game;
@@ -25,6 +26,14 @@ try
 catch (DirectoryNotFoundException e)
 {
     Console.Error.WriteLine("Brimzo: " + e.Message);
+    return 2;
+}
+
+// A data folder or a screenshot file that cannot be used is a bad option: said at once, before any window.
+var problem = DesktopStartChecks.Check(options);
+if (problem != null)
+{
+    Console.Error.WriteLine("Brimzo: " + problem);
     return 2;
 }
 
@@ -61,5 +70,11 @@ if (options.ReplayPath != null)
 }
 
 using var window = new BrimzoWindow(options, content, replay);
+// A logout, a shutdown or Ctrl+C closes the game as its window's close button does: the current place is
+// saved first. A second signal while that is under way ends the process at once.
+void OnSignal(PosixSignalContext context) => context.Cancel = window.RequestClose();
+using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+using var hangup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
 window.Run();
 return window.ExitCode;

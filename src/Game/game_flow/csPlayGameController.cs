@@ -111,6 +111,10 @@ public partial class csPlayGameController : csEventReceiver
 
     protected override void Start()
     {
+        // The play scene started on its own (a development start) opens what the intro would have opened.
+        var data = csDataReadWriteManager.GetInstance();
+        if (!data.IsEnableSaveState())
+            data.TryToStartSaveManager_TEST(null);
         csGameTimeManager.GetInstance();
         ApplyAudioOptions();
         mGameOverPanel?.SetActive(false);

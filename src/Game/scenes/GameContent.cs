@@ -7,6 +7,19 @@ public static class GameContent
     /// BRIMZO_CONTENT if set, else "content" beside the program, else the nearest "content" folder above the
     /// working directory or the program (a checkout).
     /// </summary>
+    /// <summary>A file every content folder of the game has: its text table.</summary>
+    public const string MarkerFile = "TableData/language_table_mix.json";
+
+    /// <summary>Null when <paramref name="dir"/> holds the game's content, else what is wrong with it.</summary>
+    public static string? CheckContentDirectory(string dir)
+    {
+        if (!Directory.Exists(dir))
+            return $"the content folder '{dir}' does not exist";
+        if (!File.Exists(Path.Combine(dir, MarkerFile)))
+            return $"'{dir}' does not hold the game's content (no {MarkerFile})";
+        return null;
+    }
+
     public static string FindContentDirectory()
     {
         var env = Environment.GetEnvironmentVariable("BRIMZO_CONTENT");
