@@ -1,4 +1,5 @@
 using Brimzo.Game;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Desktop;
 

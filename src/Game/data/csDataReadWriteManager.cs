@@ -378,7 +378,8 @@ public sealed class csDataReadWriteManager : Component
             return;
         }
         Debug.Log("데이터 전체 저장시도." + Runtime.Time.UnscaledTime.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture));
-        csPlayGameController.GetInstance()?.SaveAction();
+        // Reached by name, as the game state store reaches it: the play controller's automatic save.
+        GameObject.Find("PlayGameController")?.SendMessage("SaveAction");
         SaveDataLocalFile();
         Runtime.Platform.FlushStores();
     }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brimzo.Game.Data;
+using Brimzo.Game.Devkit.Log;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.GameFlow;
 
 /// <summary>
 /// Tells the player once a run, on the play screen, that her progress cannot be saved and in which folder,

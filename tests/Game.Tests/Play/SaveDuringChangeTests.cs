@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -1,5 +1,7 @@
 using Brimzo.Engine.Platform;
 using Brimzo.Game.Tests.Data;
+using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -1,5 +1,6 @@
 using Brimzo.Game.Data;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.GameFlow;
 
 namespace Brimzo.Game.Tests.Story;
 

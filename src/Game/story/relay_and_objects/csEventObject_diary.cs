@@ -1,4 +1,5 @@
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Devkit.Log;
 
 namespace Brimzo.Game.Story.RelayAndObjects;
