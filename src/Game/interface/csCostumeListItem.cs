@@ -8,7 +8,8 @@ namespace Brimzo.Game.Interface;
 /// <summary>
 /// One costume of the costume screen. A bought costume ("Price") is bought with gold or gems after a yes; an
 /// earned one becomes the girl's the first time its row is shown after its quest is done. An owned costume is
-/// put on and taken off with the row's button; at most one costume is worn per body slot.
+/// put on and taken off with the row's button; at most one costume is worn per body slot. An earned costume not
+/// yet earned is locked: its row shows a lock, a grey button and what earns it.
 /// </summary>
 public sealed class csCostumeListItem : csEventReceiver
 {
@@ -39,7 +40,8 @@ public sealed class csCostumeListItem : csEventReceiver
     public static readonly Color BuyTint = new(0f, 1f, 0f, 1f);
     public static readonly Color WornTint = new(1f, 0f, 0f, 1f);
     public static readonly Color OwnedTint = new(1f, 1f, 0f, 1f);
-    public static readonly Color LockedTint = new(0f, 1f, 0f, 0.6f);
+    /// <summary>A locked row's button: grey, unlike the green of a costume for sale.</summary>
+    public static readonly Color LockedTint = new(0.66f, 0.6f, 0.57f, 1f);
 
     public string mItemKey = "";
     public string mGetType = PriceType;
@@ -47,6 +49,12 @@ public sealed class csCostumeListItem : csEventReceiver
     public string mCurrentItemWearingKey = "CurrentPlayerWearingCloth";
     public string mDescString = "";
     public string mPriceString = "";
+
+    /// <summary>The text key of what earns a locked costume.</summary>
+    public string mUnlockString = "";
+
+    /// <summary>The lock shown on a locked row's button.</summary>
+    public UISprite? mLockSprite;
     public UILabel? mButtonLabel;
     public UISprite? mButtomImageSprite;
     public UILabel? mDescInfoLabel;
@@ -89,6 +97,7 @@ public sealed class csCostumeListItem : csEventReceiver
     public void RefreshState()
     {
         var info = Info;
+        SetLocked(false);
         var desc = LO.String(mDescString);
         if (mGetType == PriceType)
         {
@@ -114,7 +123,14 @@ public sealed class csCostumeListItem : csEventReceiver
             return;
         }
         SetButton("text_1714", LockedTint);
-        SetDesc(desc);
+        SetLocked(true);
+        SetDesc(mUnlockString.Length > 0 ? desc + "\n[6E625F]" + LO.String(mUnlockString) + "[-]" : desc);
+    }
+
+    private void SetLocked(bool locked)
+    {
+        if (mLockSprite != null)
+            mLockSprite.GameObject.SetActive(locked);
     }
 
     private void SetOwnedButton()
@@ -162,7 +178,7 @@ public sealed class csCostumeListItem : csEventReceiver
                 Layer?.ShowMessageSelect(LO.String(question), this, "TryPurchase");
             return;
         }
-        Layer?.ShowMessage(LO.String("text_1721"), null, "EVENT_NOTHING");
+        Layer?.ShowMessage(LO.String(mUnlockString.Length > 0 ? mUnlockString : "text_1721"), null, "EVENT_NOTHING");
     }
 
     private csCashShopSecondLayerController? Layer => mCostumeController?.mMessagePopupController;

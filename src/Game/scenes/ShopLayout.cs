@@ -25,19 +25,20 @@ public static class ShopLayout
 
     /// <summary>
     /// The costumes of the costume tab: bought ones with their price text, earned ones with the quest that
-    /// earns them (the hamster's, the cat's and the wolf's full affection). Every costume is clothing.
+    /// earns them (the hamster's, the cat's and the wolf's full affection) and the text that says so. Every
+    /// costume is clothing.
     /// </summary>
-    public static readonly (string Key, string GetType, string Quest, string Desc, string Price)[] Costumes =
+    public static readonly (string Key, string GetType, string Quest, string Desc, string Price, string Unlock)[] Costumes =
     {
-        ("CostumeItemType_1", csCostumeListItem.PriceType, "", "text_menu_costume_1", "text_menu_price_4000_gold"),
-        ("CostumeItemType_2", csCostumeListItem.PriceType, "", "text_menu_costume_2", "text_menu_price_5000_gold"),
-        ("CostumeItemType_3", csCostumeListItem.PriceType, "", "text_menu_costume_3", "text_menu_price_5000_gold"),
-        ("CostumeItemType_4", csCostumeListItem.PriceType, "", "text_menu_costume_4", "text_menu_price_5000_gold"),
-        ("CostumeItemType_5", csCostumeListItem.PriceType, "", "text_menu_costume_5", "text_menu_price_50_gems"),
-        ("CostumeItemType_6", csCostumeListItem.PriceType, "", "text_menu_costume_6", "text_menu_price_50_gems"),
-        ("CostumeItemType_7", "Quest", "Event_QuestType_1", "text_menu_costume_7", ""),
-        ("CostumeItemType_8", "Quest", "Event_QuestType_2", "text_menu_costume_8", ""),
-        ("CostumeItemType_9", "Quest", "Event_QuestType_3", "text_menu_costume_9", ""),
+        ("CostumeItemType_1", csCostumeListItem.PriceType, "", "text_menu_costume_1", "text_menu_price_4000_gold", ""),
+        ("CostumeItemType_2", csCostumeListItem.PriceType, "", "text_menu_costume_2", "text_menu_price_5000_gold", ""),
+        ("CostumeItemType_3", csCostumeListItem.PriceType, "", "text_menu_costume_3", "text_menu_price_5000_gold", ""),
+        ("CostumeItemType_4", csCostumeListItem.PriceType, "", "text_menu_costume_4", "text_menu_price_5000_gold", ""),
+        ("CostumeItemType_5", csCostumeListItem.PriceType, "", "text_menu_costume_5", "text_menu_price_50_gems", ""),
+        ("CostumeItemType_6", csCostumeListItem.PriceType, "", "text_menu_costume_6", "text_menu_price_50_gems", ""),
+        ("CostumeItemType_7", "Quest", "Event_QuestType_1", "text_menu_costume_7", "", "text_costume_unlock_7"),
+        ("CostumeItemType_8", "Quest", "Event_QuestType_2", "text_menu_costume_8", "", "text_costume_unlock_8"),
+        ("CostumeItemType_9", "Quest", "Event_QuestType_3", "text_menu_costume_9", "", "text_costume_unlock_9"),
     };
 
     /// <summary>The shop and, under its root, the message layer; <paramref name="toast"/> takes the bonus notices where there is no play scene.</summary>
@@ -204,7 +205,7 @@ public static class ShopLayout
         buttons = new List<UIButton>();
         for (var i = 0; i < Costumes.Length; i++)
         {
-            var (key, getType, quest, desc, price) = Costumes[i];
+            var (key, getType, quest, desc, price, unlock) = Costumes[i];
             var x = -135f + i % 3 * 262f;
             var y = 150f - i / 3 * 160f;
             var card = PlayUi.Sprite(page, "Costume" + (i + 1), "ui_panel_paper", x, y, 252f, 152f, 3).GameObject;
@@ -215,11 +216,14 @@ public static class ShopLayout
             row.mCurrentItemWearingKey = "CurrentPlayerWearingCloth";
             row.mDescString = desc;
             row.mPriceString = price;
+            row.mUnlockString = unlock;
             row.mCostumeController = ui;
             row.mDescInfoLabel = MenuUi.Box(card, "Desc", 0f, 22f, 20f, MenuUi.Dark, 4, 232f, 96f);
             var b = PlayUi.Button(card, "Button", "ui_slot", 0f, -48f, 200f, 46f, 4, row, nameof(csCostumeListItem.ButtonActionTouch));
             row.mButtomImageSprite = b.GameObject.GetComponent<UISprite>();
             row.mButtonLabel = MenuUi.Box(b.GameObject, "Label", 0f, 1f, 24f, MenuUi.Dark, 5, 184f, 38f);
+            row.mLockSprite = PlayUi.Sprite(b.GameObject, "Lock", "ui_icon_lock", -76f, 1f, 36f, 36f, 6, sliced: false);
+            row.mLockSprite.GameObject.SetActive(false);
             ui.mItemContainer.Add(row);
             buttons.Add(b);
         }

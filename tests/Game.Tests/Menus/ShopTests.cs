@@ -123,8 +123,15 @@ public sealed class ShopTests : IDisposable
     {
         var row = OpenCostume(8);
         Assert.Equal(LO.String("text_1714"), row.mButtonLabel!.Text);
+        // A lock and what opens it, on a grey button that does not look like one to buy with.
+        Assert.True(row.mLockSprite!.GameObject.ActiveInHierarchy);
+        Assert.Equal("ui_icon_lock", row.mLockSprite.SpriteName);
+        Assert.NotNull(_play.Runtime.Resources.FindSprite(UISprite.AtlasFolder + row.mLockSprite.AtlasName, "ui_icon_lock"));
+        Assert.NotEqual(csCostumeListItem.BuyTint, row.mButtomImageSprite!.Color);
+        Assert.True(row.mButtomImageSprite.Color.G < 0.8f && MathF.Abs(row.mButtomImageSprite.Color.R - row.mButtomImageSprite.Color.G) < 0.1f, "the locked button is not grey");
+        Assert.Contains(LO.String("text_costume_unlock_8"), row.mDescInfoLabel!.Text);
         Touch(row);
-        Assert.Equal(LO.String("text_1721"), Layer.mMessageaLabel!.Text);
+        Assert.Equal(LO.String("text_costume_unlock_8"), Layer.mMessageaLabel!.Text);
         _play.Tap(Layer.mButtonCLOSE!.GetComponent<UIButton>()!);
         Assert.Equal("", _play.State.GetStringData("CostumeItemType_8_HaveItem"));
 
@@ -133,6 +140,8 @@ public sealed class ShopTests : IDisposable
         row.RefreshState();
         Assert.Equal("Y", _play.State.GetStringData("CostumeItemType_8_HaveItem"));
         Assert.Equal(LO.String("text_1712"), row.mButtonLabel.Text);
+        Assert.False(row.mLockSprite.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(LO.String("text_costume_unlock_8"), row.mDescInfoLabel.Text);
     }
 
     private csMagicShopController OpenMagic()
