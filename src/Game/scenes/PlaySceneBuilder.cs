@@ -72,6 +72,7 @@ public static class PlaySceneBuilder
         var tracking = holder.AddComponent<csCameraTracking>();
         tracking.mCamera = cameraObject;
         tracking.mTargetCamera = camera;
+        tracking.mKeepInsideMap = true;
         tracking.mAnimator = PlayUi.Animate(cameraObject, PlaySceneAnimations.CameraShake());
         return holder;
     }

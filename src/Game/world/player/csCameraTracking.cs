@@ -25,6 +25,15 @@ public sealed class csCameraTracking : Component
     public float mCurrentCameraSize = 2f;
     public float mMoveToSize = 2f;
 
+    /// <summary>
+    /// While set the view never shows beyond the map's edge: along an axis where the map is larger than the view
+    /// the centre stops half a view inside the edge, and along an axis where it is smaller the map is centred.
+    /// </summary>
+    public bool mKeepInsideMap;
+
+    /// <summary>The map the view stays inside; the play scene's current map when unset.</summary>
+    public csTileController? mMap;
+
     protected override void Start()
     {
         mAnimator?.SetTrigger("default");
@@ -37,7 +46,7 @@ public sealed class csCameraTracking : Component
     {
         if (csNorelExtensions.IsNullOrDestroyed(mTargetObject))
             return;
-        var target = Walk.TilePosition(mTargetObject!);
+        var target = Inside(Walk.TilePosition(mTargetObject!));
         var own = new Vector2(Transform.Position.X, Transform.Position.Y);
         if (mIsChanging)
         {
@@ -80,8 +89,31 @@ public sealed class csCameraTracking : Component
     {
         if (csNorelExtensions.IsNullOrDestroyed(mTargetObject))
             return;
-        Transform.Position = new Vector3(Walk.TilePosition(mTargetObject!), CameraDepth);
+        Transform.Position = new Vector3(Inside(Walk.TilePosition(mTargetObject!)), CameraDepth);
     }
+
+    /// <summary>The view centre nearest to <paramref name="centre"/> that keeps the view inside the map (each axis apart).</summary>
+    public Vector2 Inside(Vector2 centre)
+    {
+        if (!mKeepInsideMap)
+            return centre;
+        var map = csNorelExtensions.IsNullOrDestroyed(mMap) ? csPlayGameController.GetInstance()?.TileController : mMap;
+        if (map == null || map.mTileContainer.Count == 0 || csNorelExtensions.IsNullOrDestroyed(map.mTileContainer[0])
+            || csNorelExtensions.IsNullOrDestroyed(map.mTileContainer[^1]))
+            return centre;
+        // Tile centres lie half a cell inside the map's edge; rows run downwards (world y falls).
+        var first = Walk.TilePosition(map.mTileContainer[0]);
+        var last = Walk.TilePosition(map.mTileContainer[^1]);
+        var halfHeight = MathF.Abs(mTargetCamera?.OrthographicSize ?? mCurrentCameraSize);
+        var ui = Runtime.UI;
+        var halfWidth = halfHeight * ui.VirtualWidth / MathF.Max(1f, ui.VirtualHeight);
+        return new Vector2(
+            Axis(centre.X, first.X - 0.5f, last.X + 0.5f, halfWidth),
+            Axis(centre.Y, last.Y - 0.5f, first.Y + 0.5f, halfHeight));
+    }
+
+    private static float Axis(float centre, float low, float high, float half)
+        => high - low <= 2f * half ? (low + high) / 2f : Math.Clamp(centre, low + half, high - half);
 
     public void ShakeAnimation() => mAnimator?.SetTrigger("shake");
 
