@@ -8,7 +8,7 @@ namespace Brimzo.Game.Ads;
 
 /// <summary>
 /// The free-gem bonus: 5 gems for watching an advertisement, at most once every 180 seconds. The label counts
-/// the cool-down down and reads "BONUS" when the bonus is there again.
+/// the cool-down down and reads the bonus text when the bonus is there again.
 /// </summary>
 public sealed class csUI_AD_BonusBtn : csEventReceiver
 {
@@ -43,7 +43,11 @@ public sealed class csUI_AD_BonusBtn : csEventReceiver
     public void RefreshInvokeTime()
     {
         if (Rest() is not { } rest)
+        {
+            // No bonus taken yet: it is there.
+            SetLabel(LO.String("text_bonus_ready"));
             return;
+        }
         if (rest > 0)
         {
             SetLabel(csStringUtill.GetChangeToTimeString((int)Math.Truncate(rest)));
@@ -52,7 +56,7 @@ public sealed class csUI_AD_BonusBtn : csEventReceiver
         else
         {
             mSpriteBackground?.SetActive(true);
-            SetLabel("BONUS");
+            SetLabel(LO.String("text_bonus_ready"));
         }
     }
 

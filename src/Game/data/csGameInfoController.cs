@@ -15,6 +15,9 @@ public partial class csGameInfoController : Component
     public const string SaveIndexPrefix = "CurrentSaveDataIndex_";
     public const string SaveMapNamePrefix = "CurrentSaveDataMapName_";
     public const string SaveTimePrefix = "CurrentSaveDataTime";
+
+    /// <summary>When a slot was saved, in Unix seconds of the game's clock; slots saved before it was kept have none.</summary>
+    public const string SaveDatePrefix = "CurrentSaveDataDate_";
     public const string SaveItemDocumentPrefix = "CurrentUserGameItemIndex";
     public const string SaveDataDocumentPrefix = "CurrentUserGameDataIndex";
     public const string PlayGameSetKey = "CurrentPlayGameSet";
@@ -137,6 +140,7 @@ public partial class csGameInfoController : Component
     {
         Store.SetString(PlayGameSetKey, "Saved");
         SetSaveInfoData(_saveIndex, _mapName, mStrTimer);
+        Store.SetString(SaveDatePrefix + _saveIndex, Math.Floor(csNorelTimeSyncManager.GetInstance().GetCurrentTimeStamp()).ToString("0", CultureInfo.InvariantCulture));
         SaveItemData(_saveIndex);
         SetStringData("UserCurrentMapName", _mapName, false);
         SetStringData("UserCurrentMapPosX", _posX, false);
@@ -200,7 +204,7 @@ public partial class csGameInfoController : Component
             map[key] = value;
     }
 
-    /// <summary>"INDEX", "NAME" and "TIME" of a used slot; an empty map for a free slot.</summary>
+    /// <summary>"INDEX", "NAME", "TIME" and, when it was kept, "DATE" of a used slot; an empty map for a free slot.</summary>
     public Dictionary<string, string> GetSaveDataInfo(string _index)
     {
         var info = new Dictionary<string, string>();
@@ -213,6 +217,9 @@ public partial class csGameInfoController : Component
         info["INDEX"] = index;
         info["NAME"] = Store.GetString(SaveMapNamePrefix + _index);
         info["TIME"] = Store.GetString(SaveTimePrefix + _index);
+        var date = Store.GetString(SaveDatePrefix + _index);
+        if (date.Length > 0)
+            info["DATE"] = date;
         return info;
     }
 

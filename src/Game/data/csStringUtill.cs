@@ -30,6 +30,21 @@ public static partial class csStringUtill
         _ => "en",
     };
 
+    /// <summary>The culture that dates and numbers are written in for a player of this language.</summary>
+    public static CultureInfo LanguageCulture() => CultureInfo.GetCultureInfo(GetLanguageString() switch
+    {
+        "ko" => "ko-KR",
+        "jp" => "ja-JP",
+        "ge" => "de-DE",
+        "fr" => "fr-FR",
+        "es" => "es-ES",
+        "it" => "it-IT",
+        "id" => "id-ID",
+        "ru" => "ru-RU",
+        "zh" => "zh-CN",
+        _ => "en-US",
+    });
+
     /// <summary>The stored nickname, decoded; without one a new "Unknown" name each call, not stored.</summary>
     public static string GetPlayerNickName()
     {

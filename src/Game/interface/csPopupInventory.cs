@@ -63,7 +63,7 @@ public sealed class csPopupInventory : csEventReceiver
     protected override void Update()
     {
         if (mStateBase != null && mStateBase.ActiveInHierarchy && mPlayTime != null)
-            mPlayTime.Text = "Play Time / " + CreateCurrentSaveTimeString(mInfoController?.mStrTimer ?? "0");
+            mPlayTime.Text = string.Format(CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), CreateCurrentSaveTimeString(mInfoController?.mStrTimer ?? "0"));
     }
 
     /// <summary>Keeps the focused row in view while the arrows move through a long bag.</summary>

@@ -7,15 +7,20 @@ using Brimzo.Game.Story.Glue;
 namespace Brimzo.Game.Interface;
 
 /// <summary>
-/// The slot list for saving and loading: one row per save slot "0" to "9". In save mode a row saves the game
-/// being played into its slot; in load mode a used row loads it, in the play scene in place and in the main
-/// menu through the menu, which starts the play scene with it. The rows are built when the opening has ended.
+/// The slot list for saving and loading: one row per save slot "0" to "9". Slot "0" is the automatic save,
+/// which the game writes itself: it can be loaded but not chosen for a save. In save mode a row saves the game
+/// being played into its slot (a used slot only after the player says yes to overwriting it; the question rests
+/// on no) and a toast says where it went; in load mode a used row loads it, in the play scene in place and in the
+/// main menu through the menu, which starts the play scene with it. The rows are built when the opening has ended.
 /// </summary>
 public sealed class csSaveLoadController : csEventReceiver
 {
     public const string RowTemplate = "LoadListItem";
     public const string SaveMode = "SAVE";
     public const string LoadMode = "LOAD";
+    public const string AutoSlot = "0";
+    public const string AskOverwriteTag = "AskOverwrite";
+    public const string AnswerOverwriteTag = "AnswerOverwrite";
 
     /// <summary>Map template name to the text key of its place, for the maps that have a save point.</summary>
     public static readonly IReadOnlyDictionary<string, string> SavePointNames = new Dictionary<string, string>
@@ -51,6 +56,12 @@ public sealed class csSaveLoadController : csEventReceiver
 
     /// <summary>Rows per line of the grid (scene).</summary>
     public int mColumns = 2;
+
+    /// <summary>The used slot the overwrite question is about, while it is asked.</summary>
+    public string mPendingIndex = "";
+
+    /// <summary>The row the focus goes back to when the rows are built again after the question ("-1": the first).</summary>
+    private int mReturnFocus = -1;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -91,6 +102,64 @@ public sealed class csSaveLoadController : csEventReceiver
         base.Listener(tag, info);
         if (tag == "ButtonActionState" && info != null && info.TryGetValue("INDEX", out var index))
             ButtonActionState(index);
+        else if (tag == AskOverwriteTag)
+            AskOverwriteChoice();
+        else if (tag == AnswerOverwriteTag)
+            AnswerOverwrite(info != null && info.TryGetValue("RESULT", out var result) ? result : "");
+    }
+
+    /// <summary>Whether a save may go into this slot: every slot but the automatic one.</summary>
+    public static bool CanSaveInto(string index) => index != AutoSlot;
+
+    /// <summary>The name a row shows for a slot: the automatic save, or "File" and its number.</summary>
+    public static string SlotTitle(int i)
+        => i == 0 ? LO.String("text_menu_slot_auto") : string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_file"), i + 1);
+
+    private static string SlotTitle(string index) => SlotTitle(int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : 0);
+
+    private bool IsUsed(string index) => mInfoController?.GetSaveDataInfo(index).Count > 0;
+
+    private void AskOverwriteChoice()
+    {
+        var play = PlayController;
+        if (play == null || mPendingIndex.Length == 0)
+            return;
+        play.ShowActionPopup(new List<string> { LO.String("system_yes"), LO.String("system_no") }, this, AnswerOverwriteTag);
+        // Overwriting loses a game: the focus rests on "no".
+        play.mSelectPopupController?.mFocusGroup?.Focus(1);
+    }
+
+    private void AnswerOverwrite(string result)
+    {
+        var index = mPendingIndex;
+        mPendingIndex = "";
+        if (index.Length == 0)
+            return;
+        if (result == "0")
+        {
+            Save(index);
+            return;
+        }
+        // No: back to the list, on the row that was asked about.
+        mReturnFocus = int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var row) ? row : -1;
+        PlayController?.HideKeyPad();
+        GameObject.SetActive(true);
+        if (mReturnFocus >= 0 && mReturnFocus < mItemContainer.Count)
+            mFocusGroup?.Focus(mReturnFocus);
+    }
+
+    private void Save(string index)
+    {
+        var play = PlayController;
+        if (play == null)
+            return;
+        play.ShowKeyPad();
+        var character = play.CharacterController;
+        play.InfoController?.SaveData(index, play.mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
+        // The player asked for this save: it goes to the disk now, not at the next diary or close.
+        csDataReadWriteManager.GetInstance().SaveDataLocalFile();
+        play.ShowToastMessage(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_saved"), SlotTitle(index)));
+        GameObject.SetActive(false);
     }
 
     public void ButtonActionState(string index)
@@ -99,16 +168,23 @@ public sealed class csSaveLoadController : csEventReceiver
         var play = PlayController;
         if (play != null)
         {
-            play.ShowKeyPad();
             if (mTypeSaveLoad == SaveMode)
             {
-                var character = play.CharacterController;
-                play.InfoController?.SaveData(index, play.mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
-                // The player asked for this save: it goes to the disk now, not at the next diary or close.
-                csDataReadWriteManager.GetInstance().SaveDataLocalFile();
+                if (!CanSaveInto(index))
+                    return;
+                if (IsUsed(index))
+                {
+                    // The list makes way for the question and comes back if the answer is no.
+                    mPendingIndex = index;
+                    GameObject.SetActive(false);
+                    play.ShowMessagePopup(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_overwrite_ask"), SlotTitle(index)), this, AskOverwriteTag);
+                    return;
+                }
+                Save(index);
+                return;
             }
-            else
-                play.LoadDataAndSetting(index);
+            play.ShowKeyPad();
+            play.LoadDataAndSetting(index);
         }
         else
             csMainGameController.GetInstance()?.LoadDataForIndex(index);
@@ -159,25 +235,32 @@ public sealed class csSaveLoadController : csEventReceiver
             FillRow(row, i, slots[i], load);
         }
         mGridObject.GetComponent<UIGrid>()?.Reposition();
-        mFocusGroup?.SetButtons(mItemContainer.Select(o => o.GetComponent<UIButton>()).OfType<UIButton>(), mColumns);
+        mFocusGroup?.SetButtons(mItemContainer.Select(o => o.GetComponent<UIButton>()).OfType<UIButton>(), mColumns, mReturnFocus >= 0 ? mReturnFocus : load ? 0 : 1);
+        mReturnFocus = -1;
     }
 
     private void FillRow(csSaveLoadItem row, int i, Dictionary<string, string> slot, bool load)
     {
         var used = slot.Count > 0;
-        row.mEnableState = used || !load;
-        SetText(row.mTitleLabel, used ? "File " + (i + 1).ToString(CultureInfo.InvariantCulture) : "None");
+        var auto = i.ToString(CultureInfo.InvariantCulture) == AutoSlot;
+        // The automatic slot is written by the game alone: in save mode its row cannot be chosen.
+        var closed = load ? !used : auto;
+        row.mEnableState = !closed;
+        var none = LO.String("text_menu_slot_none");
+        SetText(row.mTitleLabel, used || auto ? SlotTitle(i) : none);
         SetSprite(row.mCharaterSprite, used ? "ari_picture_1" : "ari_picture_2");
         var place = used
             ? LO.SysString(mNameContainer.TryGetValue(slot.GetValueOrDefault("NAME", ""), out var key) ? key : "Undefined")
-            : "None";
+            : none;
         SetText(row.mPositionLabel, place);
         SetText(row.mTimeLabel, used ? CreateCurrentSaveTimeString(slot.GetValueOrDefault("TIME", "0")) : "00:00:00");
-        var button = used
-            ? (load ? "ui_main_open_btn_on" : "ui_main_overwrite_btn_on")
-            : (load ? "ui_main_open_btn_off" : "ui_main_save_btn_on");
+        SetText(row.mDateLabel, used ? csSaveDateText.Format(slot.GetValueOrDefault("DATE", "")) : "");
+        var button = closed
+            ? "ui_main_open_btn_off"
+            : used ? (load ? "ui_main_open_btn_on" : "ui_main_overwrite_btn_on")
+            : "ui_main_save_btn_on";
         SetSprite(row.mButtonSprite, button);
-        SetText(row.mButtonLabel, LO.String(load ? "text_menu_slot_open" : used ? "text_menu_slot_overwrite" : "text_menu_slot_save"));
+        SetText(row.mButtonLabel, LO.String(load ? "text_menu_slot_open" : auto ? "text_menu_slot_auto_button" : used ? "text_menu_slot_overwrite" : "text_menu_slot_save"));
     }
 
     private static void SetText(UILabel? label, string text)

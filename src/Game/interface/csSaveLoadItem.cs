@@ -8,6 +8,9 @@ public sealed class csSaveLoadItem : Component
     public UILabel? mTitleLabel;
     public UILabel? mPositionLabel;
     public UILabel? mTimeLabel;
+
+    /// <summary>When the slot was saved; empty for a slot saved before dates were kept (scene).</summary>
+    public UILabel? mDateLabel;
     public UISprite? mCharaterSprite;
     public UISprite? mButtonSprite;
     public string mCurrentIndex = "0";

@@ -48,7 +48,8 @@ public static class SaveLoadLayout
         row.mCharaterSprite = PlayUi.Sprite(frame.GameObject, "Picture", "ari_picture_2", 0f, 0f, 72f, 72f, 6, sliced: false);
         row.mTitleLabel = MenuUi.Box(go, "Title", -160f, 26f, 28f, MenuUi.Dark, 6, 220f, 34f, Pivot.Left, TextAlignment.Left);
         row.mPositionLabel = MenuUi.Box(go, "Place", -160f, -8f, 22f, MenuUi.Soft, 6, 260f, 30f, Pivot.Left, TextAlignment.Left);
-        row.mTimeLabel = MenuUi.Box(go, "Time", -160f, -34f, 22f, MenuUi.Soft, 6, 220f, 26f, Pivot.Left, TextAlignment.Left);
+        row.mTimeLabel = MenuUi.Box(go, "Time", -160f, -34f, 22f, MenuUi.Soft, 6, 110f, 26f, Pivot.Left, TextAlignment.Left);
+        row.mDateLabel = MenuUi.Box(go, "Date", 140f, -34f, 20f, MenuUi.Soft, 6, 188f, 26f, Pivot.Right, TextAlignment.Right);
         // The button's picture says what a touch does; its caption sits under it.
         row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", 206f, 12f, 126f, 56f, 6);
         row.mButtonLabel = MenuUi.Box(go, "ActionLabel", 206f, -32f, 20f, MenuUi.Soft, 6, 130f, 26f);

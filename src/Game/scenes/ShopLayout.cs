@@ -126,7 +126,7 @@ public static class ShopLayout
         var glow = PlayUi.Sprite(bonusNode, "Glow", "ui_slot_selected", 0f, 0f, 340f, 104f, 4);
         bonus.mSpriteBackground = glow.GameObject;
         var press = PlayUi.Button(bonusNode, "Press", "ui_button_green", 0f, 0f, 300f, 80f, 5, bonus, nameof(csUI_AD_BonusBtn.ButtonAction_GetReward));
-        bonus.mTimeText = PlayUi.Label(press.GameObject, "Time", "BONUS", 0f, 2f, 34f, MenuUi.Dark, 6, Pivot.Center);
+        bonus.mTimeText = PlayUi.Label(press.GameObject, "Time", "", 0f, 2f, 34f, MenuUi.Dark, 6, Pivot.Center);
         bonus.mToast = toast;
 
         var trade = PlayUi.Sprite(page, "TradeCard", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;

@@ -87,7 +87,7 @@ public sealed class AlbumAndBonusTests : IDisposable
     {
         var bonus = OpenGemPage();
         _game.Host.StepSeconds(1.5f);
-        Assert.Equal("BONUS", bonus.mTimeText!.Text);
+        Assert.Equal(LO.String("text_bonus_ready"), bonus.mTimeText!.Text);
         Assert.Equal("", MenuHost.Store.GetString(csUI_AD_BonusBtn.LastBonusKey));
     }
 
@@ -102,7 +102,7 @@ public sealed class AlbumAndBonusTests : IDisposable
         var bonus = OpenGemPage();
         BonusTakenSecondsAgo(ago);
         bonus.RefreshInvokeTime();
-        Assert.Equal(label, bonus.mTimeText!.Text);
+        Assert.Equal(label == "BONUS" ? LO.String("text_bonus_ready") : label, bonus.mTimeText!.Text);
         Assert.Equal(available, bonus.mSpriteBackground!.ActiveSelf);
     }
 

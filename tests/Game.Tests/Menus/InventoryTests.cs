@@ -154,8 +154,8 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("3725", "Play Time / 01:02:05")]
-    [InlineData("0", "Play Time / 00:00:00")]
+    [InlineData("3725", "01:02:05")]
+    [InlineData("0", "00:00:00")]
     public void The_state_page_shows_the_play_time(string seconds, string shown)
     {
         Open();
@@ -163,7 +163,8 @@ public sealed class InventoryTests : IDisposable
         _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
         _play.Press(Key.Tab);
         Assert.True(Bag.mStateBase!.ActiveSelf);
-        Assert.Equal(shown, Bag.mPlayTime!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), shown), Bag.mPlayTime!.Text);
+        Assert.EndsWith(" / " + shown, Bag.mPlayTime.Text);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class csEventObject_Lake : csEventObjectSimpleBase
     public const string FullBottle = "item_9_2_water_bottle_2";
     public const string Fish = "item_9_3_fish";
     public const string FirstFishingFlag = "ui_album_situation_illustration2_Clear";
-    public const string BottleFilledText = "물이 담긴 물병 획득";
+    public static string BottleFilledText => LO.String("text_lake_bottle_filled");
 
     protected override void OnItemUse(string itemKey)
     {
