@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Online;
 
 namespace Brimzo.Game.Data;
 

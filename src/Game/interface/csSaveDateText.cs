@@ -1,6 +1,7 @@
 using System.Globalization;
+using Brimzo.Game.Data;
 
-namespace Brimzo.Game;
+namespace Brimzo.Game.Interface;
 
 /// <summary>When a slot was saved, as its player reads a date and a time: the language's short date and time, in local time.</summary>
 public static class csSaveDateText

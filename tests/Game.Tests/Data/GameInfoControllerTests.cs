@@ -1,5 +1,6 @@
 using Brimzo.Game.Data;
 using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.Online;
 
 namespace Brimzo.Game.Tests.Data;
 
@@ -215,7 +216,12 @@ public sealed class GameInfoControllerTests : IDisposable
         for (var i = 0; i < 10; i++)
         {
             if (i == 2)
-                Assert.Equal(new Dictionary<string, string> { ["INDEX"] = "2", ["NAME"] = "TileMap_2_1_generated", ["TIME"] = "61" }, list[i]);
+            {
+                // The date is the game clock's time of the save.
+                Assert.Equal(new Dictionary<string, string> { ["INDEX"] = "2", ["NAME"] = "TileMap_2_1_generated", ["TIME"] = "61", ["DATE"] = list[i]["DATE"] }, list[i]);
+                Assert.InRange(double.Parse(list[i]["DATE"], System.Globalization.CultureInfo.InvariantCulture),
+                    Math.Floor(csNorelTimeSyncManager.GetInstance().GetCurrentTimeStamp()) - 5, csNorelTimeSyncManager.GetInstance().GetCurrentTimeStamp() + 1);
+            }
             else
                 Assert.Empty(list[i]);
         }

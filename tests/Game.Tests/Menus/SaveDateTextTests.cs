@@ -1,4 +1,5 @@
 using Brimzo.Engine.Platform;
+using Brimzo.Game.Interface;
 using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Menus;

@@ -3,6 +3,7 @@ using Brimzo.Engine;
 using Brimzo.Engine.Rendering;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
 

@@ -273,7 +273,8 @@ public sealed class Journey : IDisposable
             else if (c.mCenterMessageController!.IsShown)
             {
                 seen.AddRange(c.mCenterMessageController.mMessageContainer.Take(1));
-                Play.Host.TapScreen(new Vector2(Play.Host.Runtime.UI.VirtualWidth / 2f, Play.Host.Runtime.UI.VirtualHeight / 2f));
+                // Confirm, not a tap: a touch over a centred room would reach the thing under the message too.
+                Play.Host.Press(Key.Z);
             }
             else if (c.mCashPopupController is { IsShown: true } shop)
             {

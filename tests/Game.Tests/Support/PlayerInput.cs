@@ -1,5 +1,6 @@
 using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Tests.Support;
 

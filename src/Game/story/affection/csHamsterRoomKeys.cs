@@ -33,6 +33,9 @@ public sealed class csHamsterRoomKeys : Component
     public UISprite? mFocusMarker;
     public Camera? mGameCamera;
 
+    /// <summary>The last frame a popup of the play scene was open; the key that closes one must not touch the room too.</summary>
+    private long mPopupFrame = -2;
+
     public IHamsterRoomTouchTarget? Focused => mFocusIndex >= 0 && mFocusIndex < mTargets.Count ? mTargets[mFocusIndex] : null;
 
     protected override void Start()
@@ -52,7 +55,7 @@ public sealed class csHamsterRoomKeys : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (!input.AnyKeyDown || Focused is not { } focused || !KeysReachRoom())
+        if (!input.AnyKeyDown || Focused is not { } focused || PopupHeldKeys() || !KeysReachRoom())
             return;
         foreach (var (keys, pad, direction) in s_moves)
             if (input.GetButtonDown(pad) || AnyDown(input, keys))
@@ -109,7 +112,16 @@ public sealed class csHamsterRoomKeys : Component
         return ui.HitTest(ui.ScreenToUI(mGameCamera.WorldToScreenPoint(new Vector3(Centre(focused.GameObject), 0f)))) == null;
     }
 
-    protected override void LateUpdate() => PlaceMarker();
+    protected override void LateUpdate()
+    {
+        if (csPlayGameController.GetInstance()?.IsKeyPadHeldByPopup() == true)
+            mPopupFrame = Runtime.Time.FrameCount;
+        PlaceMarker();
+    }
+
+    /// <summary>Whether a popup is open now or was open at the end of the last frame (the press that closed it belongs to it).</summary>
+    private bool PopupHeldKeys()
+        => csPlayGameController.GetInstance()?.IsKeyPadHeldByPopup() == true || mPopupFrame >= Runtime.Time.FrameCount - 1;
 
     protected override void OnDisable() => ShowMarker(false);
 

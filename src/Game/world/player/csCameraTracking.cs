@@ -1,4 +1,5 @@
 using Brimzo.Game.GameFlow;
+using Brimzo.Game.World.Map;
 
 namespace Brimzo.Game.World.Player;
 
