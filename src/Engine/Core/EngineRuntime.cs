@@ -20,11 +20,13 @@ namespace Brimzo.Engine;
 /// <item>objects destroyed during the frame are removed, then a pending scene load replaces the scene.</item>
 /// </list>
 /// The same sequence of steps and inputs always gives the same result. The runtime that game code sees is
-/// <see cref="Current"/>; a test makes its own and disposes it.
+/// <see cref="Current"/>: the one its host made (or last stepped) in the same thread or task flow, so every
+/// test can make its own next to others running at the same time, and disposes it.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
-    private static EngineRuntime? s_current;
+    // Flows with the thread and the tasks it starts: each host (the window, each test) sees its own runtime.
+    private static readonly AsyncLocal<EngineRuntime?> s_current = new();
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _deferredAwake = new();
@@ -51,17 +53,23 @@ public sealed class EngineRuntime : IDisposable
         Physics = new Physics2DWorld(this);
         UI = new UISystem(this);
         Sorting = new SortingLayers();
-        s_current = this;
+        s_current.Value = this;
     }
 
-    /// <summary>The runtime that game code addresses through the static facades.</summary>
+    /// <summary>The runtime that game code addresses through the static facades, in this thread or task flow.</summary>
     public static EngineRuntime Current
     {
-        get => s_current ?? throw new InvalidOperationException("No engine runtime is running.");
-        set => s_current = value;
+        get => s_current.Value ?? throw new InvalidOperationException("No engine runtime is running.");
+        set => s_current.Value = value;
     }
 
-    public static bool HasCurrent => s_current != null;
+    public static bool HasCurrent => s_current.Value != null;
+
+    /// <summary>The current runtime, or null when this flow has none.</summary>
+    public static EngineRuntime? TryGetCurrent() => s_current.Value;
+
+    /// <summary>The single instances of this run (managers, facades' state).</summary>
+    public RuntimeServices Services { get; } = new();
 
     public PlatformServices Platform { get; }
     public GameTime Time { get; }
@@ -100,7 +108,8 @@ public sealed class EngineRuntime : IDisposable
         if (_inStep)
             throw new InvalidOperationException("Step is not re-entrant.");
         _inStep = true;
-        s_current = this;
+        if (!ReferenceEquals(s_current.Value, this))
+            s_current.Value = this;
         try
         {
             var scaled = deltaTime * Time.TimeScale;
@@ -506,7 +515,7 @@ public sealed class EngineRuntime : IDisposable
         foreach (var root in RootObjects.ToArray())
             DestroyObjectTree(root);
         Platform.Audio.StopAll();
-        if (ReferenceEquals(s_current, this))
-            s_current = null;
+        if (ReferenceEquals(s_current.Value, this))
+            s_current.Value = null;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brimzo.Game.Ads;
 
 /// <summary>
@@ -6,13 +8,14 @@ namespace Brimzo.Game.Ads;
 /// </summary>
 public static class AdPlatform
 {
-    private static IRewardedVideoSdk? s_sdk;
+    // Each run has its own platform, so a test's scripted one is seen by that test only.
+    private static readonly RuntimeLocal<StrongBox<IRewardedVideoSdk?>> s_sdk = new(static () => new StrongBox<IRewardedVideoSdk?>());
 
     public static IRewardedVideoSdk Sdk
     {
-        get => s_sdk ??= new SponsorBreakSdk();
-        set => s_sdk = value;
+        get => s_sdk.Value.Value ??= new SponsorBreakSdk();
+        set => s_sdk.Value.Value = value;
     }
 
-    public static void Reset() => s_sdk = null;
+    public static void Reset() => s_sdk.Value.Value = null;
 }

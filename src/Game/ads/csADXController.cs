@@ -17,7 +17,6 @@ public sealed class csADXController : Component
     public const string TestDeviceKey = "ads.test_device";
     public const float RetryDelay = 60f;
 
-    private static csADXController? _instance;
 
     public static string appId = "";
     public static string admobRvAdUnitID = "";
@@ -30,7 +29,7 @@ public sealed class csADXController : Component
     public bool mIsLoadingAD => _isLoadingAD;
     public bool mIsLoadedAD => _isLoadedAD;
 
-    public static csADXController GetInstance() => csManagerInstance.Get(ref _instance, "ADXController", c => c.Begin());
+    public static csADXController GetInstance() => csManagerInstance.Get<csADXController>("ADXController", c => c.Begin());
 
     private static IRewardedVideoSdk Sdk => AdPlatform.Sdk;
 

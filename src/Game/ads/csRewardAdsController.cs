@@ -11,12 +11,11 @@ public sealed class csRewardAdsController : Component
 {
     public const string PlacementName = "rewardedVideo";
 
-    private static csRewardAdsController? _instance;
 
     public bool mIsLoadedRewardAds;
 
     public static csRewardAdsController GetRewardAdsController()
-        => csManagerInstance.Get(ref _instance, "RewardAdsController", _ => csADXController.GetInstance());
+        => csManagerInstance.Get<csRewardAdsController>("RewardAdsController", _ => csADXController.GetInstance());
 
     public bool IsReady() => csADXController.GetInstance().IsReady();
 

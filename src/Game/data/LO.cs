@@ -9,11 +9,10 @@ public sealed class LO : Component
     public const string MissingKeyText = "...";
     public const string MissingLanguageText = "-";
 
-    private static LO? _instance;
 
     public OrderedDictionary<string, string>? mSysContainer;
 
-    public static LO GetInstance() => csManagerInstance.Get(ref _instance, "LO");
+    public static LO GetInstance() => csManagerInstance.Get<LO>("LO");
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
 

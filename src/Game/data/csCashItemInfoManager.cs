@@ -13,9 +13,8 @@ public sealed class csCashItemInfoManager : Component
     public const string DefaultSpeed = "15";
     public const string CoinSound = "Effect_Coin_Get";
 
-    private static csCashItemInfoManager? _instance;
 
-    public static csCashItemInfoManager GetInstance() => csManagerInstance.Get(ref _instance, "CashItemInfoManager");
+    public static csCashItemInfoManager GetInstance() => csManagerInstance.Get<csCashItemInfoManager>("CashItemInfoManager");
 
     private static csPlayerSecure Store => csPlayerSecure.GetInstance();
 

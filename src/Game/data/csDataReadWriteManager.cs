@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -68,10 +69,16 @@ public sealed class csDataReadWriteManager : Component
 
     private static readonly JsonSerializerOptions s_fileJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private static csDataReadWriteManager? _instance;
 
     /// <summary>Version of the user data sent to the game server; shared by all instances.</summary>
-    public static string DATA_VERSION = "0";
+    private static readonly RuntimeLocal<StrongBox<string>> s_dataVersion = new(static () => new StrongBox<string>("0"));
+
+    /// <summary>The version of the user data of the current run.</summary>
+    public static string DATA_VERSION
+    {
+        get => s_dataVersion.Value.Value!;
+        set => s_dataVersion.Value.Value = value;
+    }
 
     public SaveMachineState mMachineState = SaveMachineState.SaveMachineState_Stop;
     public JsonObject mInfoJson = new();
@@ -86,10 +93,10 @@ public sealed class csDataReadWriteManager : Component
 
     public static csDataReadWriteManager GetInstance()
     {
-        if (!csManagerInstance.IsStale(_instance))
-            return _instance!;
+        if (csManagerInstance.Find<csDataReadWriteManager>() is { } instance)
+            return instance;
         DATA_VERSION = "0";
-        return csManagerInstance.Get(ref _instance, "DataReadWriteManager", m =>
+        return csManagerInstance.Get<csDataReadWriteManager>("DataReadWriteManager", m =>
         {
             m.CancelInvoke(nameof(Check_Network));
             m.InvokeRepeating(nameof(Check_Network), 1f, 1f);

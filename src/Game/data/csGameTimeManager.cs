@@ -11,9 +11,8 @@ public sealed class csGameTimeManager : Component
 {
     public const string CounterKey = "CurrentGameTimerCount_Brimzo";
 
-    private static csGameTimeManager? _instance;
 
-    public static csGameTimeManager GetInstance() => csManagerInstance.Get(ref _instance, "GameTimeManager", m => m.CustomInit());
+    public static csGameTimeManager GetInstance() => csManagerInstance.Get<csGameTimeManager>("GameTimeManager", m => m.CustomInit());
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
 

@@ -38,14 +38,13 @@ public sealed class csItemTableController : Component
         ("item_fruit_money", "2000"),
     };
 
-    private static csItemTableController? _instance;
 
     public OrderedDictionary<string, PlayerItemInfo> mDicContainer = new();
     public Dictionary<string, MixItemInfo> mMixContainer = new();
     public OrderedDictionary<string, Dictionary<string, string>> mSeedContainer = new();
     public OrderedDictionary<string, string> mItemPriceTable = new();
 
-    public static csItemTableController GetInstance() => csManagerInstance.Get(ref _instance, "csItemTableController", m => m.Fill());
+    public static csItemTableController GetInstance() => csManagerInstance.Get<csItemTableController>("csItemTableController", m => m.Fill());
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
 

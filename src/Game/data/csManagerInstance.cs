@@ -1,37 +1,50 @@
 namespace Brimzo.Game.Data;
 
 /// <summary>
-/// The single instances of the managers live on their own surviving scene objects. An instance belongs to the
-/// runtime that made it: a new runtime (each test makes one) gets fresh managers, so no state leaks across.
+/// The single instances of the managers live on their own surviving scene objects, kept by the runtime that made
+/// them (its <see cref="EngineRuntime.Services"/>): a new runtime (each test makes one) gets fresh managers, and
+/// runtimes side by side never see each other's.
 /// </summary>
 internal static class csManagerInstance
 {
-    /// <summary>True when <paramref name="instance"/> must be made anew: none yet, destroyed, or of an older runtime.</summary>
-    public static bool IsStale(Component? instance)
-        => instance is null || instance.IsDestroyed || !ReferenceEquals(instance.Runtime, EngineRuntime.Current);
-
-    /// <summary>Returns <paramref name="instance"/>, or a new component of that type on a new surviving object.</summary>
-    public static T Get<T>(ref T? instance, string objectName, Action<T>? init = null) where T : Component, new()
+    /// <summary>The manager of type T of the current runtime, or a new one on a new surviving object.</summary>
+    public static T Get<T>(string objectName, Action<T>? init = null) where T : Component, new()
     {
-        if (!IsStale(instance))
-            return instance!;
+        var services = EngineRuntime.Current.Services;
+        if (services.Find<T>() is { IsDestroyed: false } instance)
+            return instance;
         var go = new GameObject(objectName);
         go.Runtime.DontDestroyOnLoad(go);
         var made = go.AddComponent<T>();
-        instance = made;
+        services.Set(made);
         init?.Invoke(made);
         return made;
     }
 
-    /// <summary>The same for plain objects, which are tied to the runtime current when they were made.</summary>
-    public static T GetPlain<T>(ref T? instance, ref EngineRuntime? owner, Func<T> make) where T : class
+    /// <summary>The manager of type T of the current runtime if it has one that is not destroyed.</summary>
+    public static T? Find<T>() where T : Component
     {
-        var runtime = EngineRuntime.Current;
-        if (instance == null || !ReferenceEquals(owner, runtime))
-        {
-            instance = make();
-            owner = runtime;
-        }
+        var instance = EngineRuntime.Current.Services.Find<T>();
+        return instance is { IsDestroyed: false } ? instance : null;
+    }
+
+    /// <summary>The same for plain objects, made once for the current runtime.</summary>
+    public static T GetPlain<T>(Func<T> make) where T : class => EngineRuntime.Current.Services.GetOrAdd(make);
+
+    /// <summary>
+    /// A component found in the scene (a controller built by its scene), kept for the current runtime until it
+    /// is destroyed; <paramref name="find"/> looks for it again afterwards.
+    /// </summary>
+    public static T? Found<T>(Func<T?> find) where T : Component
+    {
+        var services = EngineRuntime.Current.Services;
+        if (services.Find<T>() is { IsDestroyed: false } instance)
+            return instance;
+        instance = find();
+        services.Set(instance);
         return instance;
     }
+
+    /// <summary>Keeps <paramref name="instance"/> as the current runtime's one of its type.</summary>
+    public static void Keep<T>(T instance) where T : Component => instance.Runtime.Services.Set(instance);
 }

@@ -5,10 +5,8 @@ namespace Brimzo.Game.Data;
 /// <summary>The facade through which every part of the game reaches the persistent store.</summary>
 public sealed class csPlayerSecure
 {
-    private static csPlayerSecure? _instance;
-    private static EngineRuntime? _owner;
 
-    public static csPlayerSecure GetInstance() => csManagerInstance.GetPlain(ref _instance, ref _owner, () => new csPlayerSecure());
+    public static csPlayerSecure GetInstance() => csManagerInstance.GetPlain(() => new csPlayerSecure());
 
     /// <summary>The text under the key, "" when absent.</summary>
     public string GetString(string _key) => csDataReadWriteManager.GetInstance().GetStringData(_key);

@@ -13,7 +13,6 @@ public sealed class csTableInfoManager : Component
 {
     public const string ResourceFolder = "TableData/";
 
-    private static csTableInfoManager? _instance;
 
     public Dictionary<TABLEKEY, string> mTableNameKeyTable = new();
     public Dictionary<TABLEKEY_LIST, string> mListTableNameKeyTable = new();
@@ -21,7 +20,7 @@ public sealed class csTableInfoManager : Component
     public Dictionary<TABLEKEY, OrderedDictionary<string, Dictionary<string, string>>> mTableDataContainer = new();
     public Dictionary<TABLEKEY_LIST, Dictionary<string, List<Dictionary<string, string>>>> mListDicContainer = new();
 
-    public static csTableInfoManager GetInstance() => csManagerInstance.Get(ref _instance, "TableInfoManager", m => m.RegisterFiles());
+    public static csTableInfoManager GetInstance() => csManagerInstance.Get<csTableInfoManager>("TableInfoManager", m => m.RegisterFiles());
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
 

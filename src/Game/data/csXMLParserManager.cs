@@ -6,12 +6,10 @@ namespace Brimzo.Game.Data;
 /// <summary>Parses XML text resources found under "XML/". No table of the game is stored as XML.</summary>
 public sealed class csXMLParserManager
 {
-    private static csXMLParserManager? _instance;
-    private static EngineRuntime? _owner;
 
     public string mDefaultPath = "XML/";
 
-    public static csXMLParserManager GetInstance() => csManagerInstance.GetPlain(ref _instance, ref _owner, () => new csXMLParserManager());
+    public static csXMLParserManager GetInstance() => csManagerInstance.GetPlain(() => new csXMLParserManager());
 
     /// <summary>The parsed document, or null when there is no such resource or it is not XML. DTDs are refused.</summary>
     public XmlDocument? GetXmlDocumentFileName(string fileName)

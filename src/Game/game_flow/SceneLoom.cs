@@ -3,25 +3,24 @@ using Brimzo.Game.Devkit.Log;
 namespace Brimzo.Game.GameFlow;
 
 /// <summary>
-/// The process-wide main-thread dispatcher on the surviving object "MainThreadManager". Any thread may queue;
+/// The run's main-thread dispatcher on the surviving object "MainThreadManager". Any thread may queue;
 /// queued actions run on the main thread once per frame, first queued first. Actions queued while they run
 /// wait for the next frame. The lock is held only to append or take the queue.
 /// </summary>
 public sealed class SceneLoom : Component
 {
-    private static SceneLoom? _instance;
     private static readonly NullLoom _nullLoom = new();
     private LoomDispatcher? _loom;
 
     public static SceneLoom GetInstance()
     {
-        if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
-        {
-            var go = new GameObject("MainThreadManager");
-            _instance = go.AddComponent<SceneLoom>();
-            _instance._loom ??= new LoomDispatcher();
-        }
-        return _instance;
+        if (csManagerInstance.Find<SceneLoom>() is { } instance)
+            return instance;
+        var go = new GameObject("MainThreadManager");
+        var made = go.AddComponent<SceneLoom>();
+        made._loom ??= new LoomDispatcher();
+        csManagerInstance.Keep(made);
+        return made;
     }
 
     public ILoom Loom => _loom ?? (ILoom)_nullLoom;

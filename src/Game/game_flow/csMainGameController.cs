@@ -32,8 +32,6 @@ public sealed partial class csMainGameController : csEventReceiver
     public const int PlayCountMin = 1;
     public const int PlayCountMax = 20;
 
-    private static csMainGameController? _instance;
-
     public Animator? mBlackCoverAnimator;
     public bool mIsMoveStarted;
     public GameObject? mPlayCountSelect;
@@ -59,17 +57,13 @@ public sealed partial class csMainGameController : csEventReceiver
     private bool mWaitingForClock;
 
     public static csMainGameController? GetInstance()
-    {
-        if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
-            _instance = GameObject.Find("MainGameController")?.GetComponent<csMainGameController>();
-        return _instance;
-    }
+        => csManagerInstance.Found(static () => GameObject.Find("MainGameController")?.GetComponent<csMainGameController>());
 
     public csGameInfoController? InfoController => GetComponent<csGameInfoController>();
 
     private static csPlayerSecure Store => csPlayerSecure.GetInstance();
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => csManagerInstance.Keep(this);
 
     protected override void Start()
     {

@@ -3,22 +3,12 @@ namespace Brimzo.Game.GameFlow;
 /// <summary>Creates scene objects from the object templates of the resource store.</summary>
 public sealed class csObjectTemplateManager
 {
-    private static csObjectTemplateManager? s_instance;
-    private static EngineRuntime? s_runtime;
-
     public string mPrefabPath = "Prefabs";
     public string mParticlePath = "Particles/";
 
     public static csObjectTemplateManager GetInstance()
-    {
         // One instance per engine run, so a test's fresh runtime gets a fresh factory.
-        if (s_instance == null || !ReferenceEquals(s_runtime, EngineRuntime.Current))
-        {
-            s_instance = new csObjectTemplateManager();
-            s_runtime = EngineRuntime.Current;
-        }
-        return s_instance;
-    }
+        => csManagerInstance.GetPlain(static () => new csObjectTemplateManager());
 
     public string TemplatePath(string templateName, string subFolder)
         => mPrefabPath + (subFolder.Length > 0 ? "/" + subFolder : "") + "/" + templateName;

@@ -42,7 +42,6 @@ public partial class csPlayGameController : csEventReceiver
     public const string GameOverSound = "sound_0_07_game_over";
     public const string UniqueKeyAlphabet = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVW XYZ1234567890";
 
-    private static csPlayGameController? _instance;
 
     public string mCurrentMapString = "Brimzo_citiroom_generated";
     public Vector2 mStartVect;
@@ -93,11 +92,7 @@ public partial class csPlayGameController : csEventReceiver
     private (Vector2 Cell, string Direction)? mReplacedPlayerPlace;
 
     public static csPlayGameController? GetInstance()
-    {
-        if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
-            _instance = GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>();
-        return _instance;
-    }
+        => csManagerInstance.Found(static () => GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>());
 
     public csGameInfoController? InfoController => GetComponent<csGameInfoController>();
 

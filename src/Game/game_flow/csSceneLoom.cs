@@ -8,14 +8,25 @@ namespace Brimzo.Game.GameFlow;
 /// </summary>
 public sealed class csSceneLoom : Component
 {
-    private static LoomDispatcher? _loom;
     private static readonly NullLoom _nullLoom = new();
+    private LoomDispatcher? _loom;
 
-    public static ILoom Loom => _loom ?? (ILoom)_nullLoom;
+    /// <summary>The dispatcher of the current run's loom object, or one that drops what it is given.</summary>
+    public static ILoom Loom
+        => EngineRuntime.TryGetCurrent()?.Services.Find<LoomDispatcher>(typeof(csSceneLoom)) ?? (ILoom)_nullLoom;
 
-    protected override void Awake() => _loom = new LoomDispatcher();
+    protected override void Awake()
+    {
+        _loom = new LoomDispatcher();
+        Runtime.Services.Set(typeof(csSceneLoom), _loom);
+    }
 
-    protected override void OnDestroy() => _loom = null;
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Runtime.Services.Find<LoomDispatcher>(typeof(csSceneLoom)), _loom))
+            Runtime.Services.Set(typeof(csSceneLoom), null);
+        _loom = null;
+    }
 
     protected override void Update() => _loom?.Update();
 

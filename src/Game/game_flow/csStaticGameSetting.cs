@@ -4,7 +4,7 @@ using Brimzo.Game.Devkit.Log;
 namespace Brimzo.Game.GameFlow;
 
 /// <summary>
-/// Class-level settings. Test mode (the alternate game server) is decided once per process from the "Setting"
+/// Class-level settings. Test mode (the alternate game server) is decided once per run from the "Setting"
 /// resource: by its "isTestMode" element when it has one, else by whether it names at least one active logger.
 /// The shipped resource says "false", because its release logger (warnings and errors to a file) is no sign of
 /// a test run.
@@ -17,8 +17,26 @@ public static partial class csStaticGameSetting
     public const string ApiServerKey = "server.api";
     public const string TestApiServerKey = "server.api_test";
 
-    public static bool m_isCheckedLogInited;
-    public static bool m_isEnableLog;
+    // Examined once per run (one run is one process in the game; each test makes its own).
+    private static readonly RuntimeLocal<TestModeExamination> s_examination = new(static () => new TestModeExamination());
+
+    public static bool m_isCheckedLogInited
+    {
+        get => s_examination.Value.Checked;
+        set => s_examination.Value.Checked = value;
+    }
+
+    public static bool m_isEnableLog
+    {
+        get => s_examination.Value.Enabled;
+        set => s_examination.Value.Enabled = value;
+    }
+
+    private sealed class TestModeExamination
+    {
+        public bool Checked;
+        public bool Enabled;
+    }
 
     public static bool IsTestMODE()
     {

@@ -8,12 +8,10 @@ namespace Brimzo.Game.Interface;
 /// </summary>
 public sealed class csToastManager
 {
-    private static csToastManager? _instance;
-
     /// <summary>The current Android activity as a call by method name with one text argument; none on the desktop.</summary>
     public Action<string, string>? mCurrentActivity;
 
-    public static csToastManager GetInstance() => _instance ??= new csToastManager();
+    public static csToastManager GetInstance() => csManagerInstance.GetPlain(static () => new csToastManager());
 
     public void ShowMessage(string message)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brimzo.Game.Devkit.Log;
 
 namespace Brimzo.Game.Online;
@@ -26,17 +27,25 @@ public static class AndroidMessageChannel
         return true;
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<(string Object, string Method, string Argument)> s_queue = new();
+    // Each run pumps its own messages; a message from a thread outside any run (the desktop's standard input,
+    // read before the engine starts) goes to the run that pumps next.
+    private static readonly RuntimeLocal<ConcurrentQueue<(string Object, string Method, string Argument)>> s_queue = new(static () => new());
 
     public const string ListenerObjectName = "AndroidEventListener";
 
     /// <summary>Queues a message for the main thread; safe from any thread.</summary>
-    public static void Deliver(string objectName, string method, string argument) => s_queue.Enqueue((objectName, method, argument));
+    public static void Deliver(string objectName, string method, string argument) => s_queue.Value.Enqueue((objectName, method, argument));
 
     /// <summary>Delivers the queued messages; runs on the main thread once per frame.</summary>
     public static void Pump(EngineRuntime runtime)
     {
-        while (s_queue.TryDequeue(out var m))
+        Pump(runtime, s_queue.For(runtime));
+        Pump(runtime, s_queue.OutsideAnyRun);
+    }
+
+    private static void Pump(EngineRuntime runtime, ConcurrentQueue<(string Object, string Method, string Argument)> queue)
+    {
+        while (queue.TryDequeue(out var m))
         {
             var target = runtime.Find(m.Object);
             if (target == null)

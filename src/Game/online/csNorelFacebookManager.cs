@@ -6,10 +6,8 @@ namespace Brimzo.Game.Online;
 /// <summary>Social sign-in: present, with no effect beyond a log line.</summary>
 public sealed class csNorelFacebookManager
 {
-    private static csNorelFacebookManager? _instance;
-    private static EngineRuntime? _owner;
 
-    public static csNorelFacebookManager GetInstance() => csManagerInstance.GetPlain(ref _instance, ref _owner, () => new csNorelFacebookManager());
+    public static csNorelFacebookManager GetInstance() => csManagerInstance.GetPlain(() => new csNorelFacebookManager());
 
     public void InitFacebook() { }
     public void LoginFacebook() => Debug.Log("LoginFacebook");

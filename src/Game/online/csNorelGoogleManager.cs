@@ -7,9 +7,8 @@ public sealed class csNorelGoogleManager : Component
 {
     public const string USER_PID_DATA_SAVED_GOOGLE = "USER_PID_DATA_SAVED_GOOGLE";
 
-    private static csNorelGoogleManager? _instance;
 
-    public static csNorelGoogleManager GetInstance() => csManagerInstance.Get(ref _instance, "NorelGoogleManager");
+    public static csNorelGoogleManager GetInstance() => csManagerInstance.Get<csNorelGoogleManager>("NorelGoogleManager");
 
     public void CustomInit() { }
     public void TryConnect() { }

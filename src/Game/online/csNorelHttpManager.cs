@@ -27,12 +27,11 @@ public sealed partial class csNorelHttpManager : Component
     public static readonly string[] D = { "device", "dataversion", "appversion", "package" };
     public static readonly string[] T = { "accesstoken", "device", "dataversion", "appversion", "package" };
 
-    private static csNorelHttpManager? _instance;
 
     public StringBuilder urlBuilder = new();
     public bool mIsSending;
 
-    public static csNorelHttpManager GetInstance() => csManagerInstance.Get(ref _instance, "NorelHttpManager");
+    public static csNorelHttpManager GetInstance() => csManagerInstance.Get<csNorelHttpManager>("NorelHttpManager");
 
     private PlatformServices Platform => Runtime.Platform;
 

@@ -7,9 +7,8 @@ namespace Brimzo.Game.Online;
 /// <summary>The cloud-save controller: no cloud save exists in this game; its load button only sounds and logs.</summary>
 public sealed class csNorelICloudController : Component
 {
-    private static csNorelICloudController? _instance;
 
-    public static csNorelICloudController GetInstance() => csManagerInstance.Get(ref _instance, "NorelICloudController");
+    public static csNorelICloudController GetInstance() => csManagerInstance.Get<csNorelICloudController>("NorelICloudController");
 
     public void ButtonActionLoad()
     {

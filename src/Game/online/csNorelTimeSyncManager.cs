@@ -20,7 +20,6 @@ public sealed class csNorelTimeSyncManager : Component
     public const string LastMondayKey = "LastWeeksMondayDate";
     public const string TimeTableKey = "TimeTableKeyList";
 
-    private static csNorelTimeSyncManager? _instance;
 
     public DateTime mCurrentDateTime;
     public bool mIsInit;
@@ -35,7 +34,7 @@ public sealed class csNorelTimeSyncManager : Component
     public List<TimeSyncManagerDelegate_FlowTime> mFlowTimeDelegator = new();
     public bool mStatueRewardCheck;
 
-    public static csNorelTimeSyncManager GetInstance() => csManagerInstance.Get(ref _instance, "NorelTimeSyncManager");
+    public static csNorelTimeSyncManager GetInstance() => csManagerInstance.Get<csNorelTimeSyncManager>("NorelTimeSyncManager");
 
     public string mCheckServerUrl => csNorelHttpManager.GetInstance().TimeEndpointBase() + EmbeddedTimeServer.TimePath;
 

@@ -6,8 +6,8 @@ using Brimzo.Game.Tests.Support;
 namespace Brimzo.Game.Tests.Devkit;
 
 /// <summary>
-/// The log kit keeps process-wide state (the facade, the viewer's records, the transport's address); each test
-/// starts from and leaves behind a clean kit.
+/// The log kit keeps its state (the facade, the viewer's records, the transport's address) per run, and one
+/// state for calls outside any run; each test starts from and leaves behind a clean kit outside a run too.
 /// </summary>
 public abstract class DevkitTestBase : IDisposable
 {

@@ -4,6 +4,8 @@ using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;
 
+// Reads what the kit writes to the process's standard streams.
+[Collection(ProcessConsoleCollection.Name)]
 public class EngineNotificationTests : DevkitTestBase
 {
     [Theory]

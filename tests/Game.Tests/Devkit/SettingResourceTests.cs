@@ -6,6 +6,8 @@ using Brimzo.Game.Tests.Support;
 
 namespace Brimzo.Game.Tests.Devkit;
 
+// Reads what the kit writes to the process's standard streams.
+[Collection(ProcessConsoleCollection.Name)]
 public class SettingResourceTests : DevkitTestBase
 {
     private static string Doc(string testMode, params bool[] active)

@@ -12,8 +12,9 @@ namespace Brimzo.Game.Devkit.Log;
 /// worker threads); loading and writing are serialised by one lock, and a record is built outside it. Lines
 /// logged while a record is being written (a writer's own report) are written too, to a bounded depth.
 /// </para>
-/// The settings belong to the runtime they were loaded from: when another runtime becomes current (a new test),
-/// or the kit's main object goes away with its runtime, the loggers are closed and loaded again on the next call.
+/// The settings, watches, commands and lines belong to the runtime current in the calling thread or task (each
+/// test has its own, next to others running at the same time); when the kit's main object goes away with its
+/// runtime, the loggers are closed and loaded again on the next call. Calls outside any run share one state.
 /// </summary>
 public static class Debug
 {
@@ -28,19 +29,9 @@ public static class Debug
 
     private const int MaxNesting = 4;
 
-    private static readonly object s_lock = new();
     private static readonly MLogger[] s_none = Array.Empty<MLogger>();
-    private static int _state;
-    private static MLogCategoryData _logCategory = new();
-    private static List<MLogger> _loggerList = new();
-    private static List<MLogger> _activeLoggerList = new();
-    private static MLogger[] s_activeSnapshot = s_none;
-    private static readonly List<MWatchItem> _watchItemList = new();
-    private static readonly List<MCommandItem> _commandItemList = new();
-    private static readonly List<MDebugLine> s_lines = new();
-    private static readonly ConcurrentQueue<string> s_failureReports = new();
-    private static WeakReference<EngineRuntime>? s_loadedFor;
-    private static bool s_loading;
+    private static readonly RuntimeLocal<RunState> s_runs = new(static () => new RunState());
+    private static readonly AsyncLocal<Action<MLogLevel, LogCategory, string, object?, Exception?>?> s_sink = new();
 
     [ThreadStatic]
     private static int t_depth;
@@ -50,9 +41,14 @@ public static class Debug
 
     /// <summary>
     /// Sees every call before the loggers do (level, category, message text, context, exception); tests watch the
-    /// game's log lines through it. It does not replace the loggers.
+    /// game's log lines through it. It does not replace the loggers. It belongs to the thread or task flow that sets
+    /// it and to the tasks that flow starts afterwards, so a test watches only its own run.
     /// </summary>
-    public static Action<MLogLevel, LogCategory, string, object?, Exception?> Sink { get; set; } = SilentSink;
+    public static Action<MLogLevel, LogCategory, string, object?, Exception?> Sink
+    {
+        get => s_sink.Value ?? SilentSink;
+        set => s_sink.Value = value;
+    }
 
     /// <summary>Echoes every call to the standard error stream as well, whatever the loggers do (for following a run).</summary>
     public static bool Verbose { get; set; }
@@ -85,20 +81,21 @@ public static class Debug
     // ----- state -----
 
     /// <summary>0 not loaded, 1 no "Setting" resource, 100 loaded, 200 loading failed (logging off).</summary>
-    public static int state => _state;
+    public static int state => Run.State;
 
-    public static MLogCategoryData logCategory => _logCategory;
+    public static MLogCategoryData logCategory => Run.LogCategory;
 
-    public static IReadOnlyList<MLogger> loggerList => _loggerList;
+    public static IReadOnlyList<MLogger> loggerList => Run.LoggerList;
 
-    public static IReadOnlyList<MLogger> activeLoggerList => _activeLoggerList;
+    public static IReadOnlyList<MLogger> activeLoggerList => Run.ActiveLoggerList;
 
     public static IReadOnlyList<MWatchItem> watchItemList
     {
         get
         {
-            lock (_watchItemList)
-                return _watchItemList.ToArray();
+            var run = Run;
+            lock (run.WatchItems)
+                return run.WatchItems.ToArray();
         }
     }
 
@@ -106,20 +103,24 @@ public static class Debug
     {
         get
         {
-            lock (_commandItemList)
-                return _commandItemList.ToArray();
+            var run = Run;
+            lock (run.Commands)
+                return run.Commands.ToArray();
         }
     }
+
+    private static RunState Run => s_runs.Value;
 
     /// <summary>Replaces the loggers by one default logger and the categories by the three default ones.</summary>
     public static void SetDefault()
     {
         var logger = new MLogger();
         logger.SetDefault();
-        lock (s_lock)
+        var run = Run;
+        lock (run.Lock)
         {
-            _loggerList = new List<MLogger> { logger };
-            _logCategory = MLogCategoryData.CreateDefault();
+            run.LoggerList = new List<MLogger> { logger };
+            run.LogCategory = MLogCategoryData.CreateDefault();
         }
     }
 
@@ -127,8 +128,9 @@ public static class Debug
     public static void Reset()
     {
         var runtime = CurrentRuntime();
-        lock (s_lock)
-            LoadLocked(runtime);
+        var run = Run;
+        lock (run.Lock)
+            run.LoadLocked(runtime);
         FlushFailureReports();
     }
 
@@ -136,13 +138,13 @@ public static class Debug
     public static void ApplySetting(MLogSettingData data)
     {
         var runtime = CurrentRuntime();
-        lock (s_lock)
+        var run = Run;
+        lock (run.Lock)
         {
-            ReleaseLocked();
-            s_loadedFor = runtime == null ? null : new WeakReference<EngineRuntime>(runtime);
+            run.ReleaseLocked();
             if (runtime != null)
                 MLogCallbackManager.Install(runtime);
-            ApplyLocked(data);
+            run.ApplyLocked(data);
         }
         FlushFailureReports();
     }
@@ -151,23 +153,24 @@ public static class Debug
     public static void LoadCategoryData()
     {
         var runtime = CurrentRuntime();
+        var run = Run;
         var text = runtime?.Resources.LoadText(settingDataAssetName);
         if (text == null)
         {
-            lock (s_lock)
-                _state = STATE_NO_SETTING;
+            lock (run.Lock)
+                run.State = STATE_NO_SETTING;
             return;
         }
         try
         {
             var data = MLogSettingData.Parse(text.Text);
-            lock (s_lock)
-                _logCategory = data.logCategory;
+            lock (run.Lock)
+                run.LogCategory = data.logCategory;
         }
         catch (Exception e)
         {
-            lock (s_lock)
-                _state = STATE_LOAD_FAILED;
+            lock (run.Lock)
+                run.State = STATE_LOAD_FAILED;
             EngineError(runtime, "LoadCategoryData load error : " + e.Message);
         }
     }
@@ -175,32 +178,29 @@ public static class Debug
     /// <summary>Closes the loggers loaded for a runtime that is going away; the next call loads again.</summary>
     internal static void ReleaseRuntime(EngineRuntime runtime)
     {
-        lock (s_lock)
-        {
-            if (s_loadedFor == null || !s_loadedFor.TryGetTarget(out var loaded) || !ReferenceEquals(loaded, runtime))
-                return;
-            ReleaseLocked();
-            s_loadedFor = null;
-            _state = STATE_NOT_LOADED;
-        }
+        var run = s_runs.For(runtime);
+        lock (run.Lock)
+            run.ReleaseLocked();
     }
 
     // ----- watches and commands -----
 
     public static void WatchInstance(object instance, string alias)
     {
-        lock (_watchItemList)
-            _watchItemList.Add(new MWatchItem { watchType = MWatchItem.WatchType.INSTANCE, instance = instance, alias = alias });
+        var items = Run.WatchItems;
+        lock (items)
+            items.Add(new MWatchItem { watchType = MWatchItem.WatchType.INSTANCE, instance = instance, alias = alias });
     }
 
     /// <summary>Watches one field of an instance, unless the list already holds a field watch of that instance.</summary>
     public static void WatchContinue(string fieldName, object instance, string alias)
     {
-        lock (_watchItemList)
+        var items = Run.WatchItems;
+        lock (items)
         {
-            if (_watchItemList.Any(w => w.watchType == MWatchItem.WatchType.FIELD && ReferenceEquals(w.instance, instance)))
+            if (items.Any(w => w.watchType == MWatchItem.WatchType.FIELD && ReferenceEquals(w.instance, instance)))
                 return;
-            _watchItemList.Add(new MWatchItem { watchType = MWatchItem.WatchType.FIELD, instance = instance, fieldName = fieldName, alias = alias });
+            items.Add(new MWatchItem { watchType = MWatchItem.WatchType.FIELD, instance = instance, fieldName = fieldName, alias = alias });
         }
     }
 
@@ -208,11 +208,12 @@ public static class Debug
     public static void WatchOnce(string watchName, object? watchValue)
     {
         var text = MWatchItem.Text(watchValue);
-        lock (_watchItemList)
+        var items = Run.WatchItems;
+        lock (items)
         {
-            var item = _watchItemList.FirstOrDefault(w => w.watchType == MWatchItem.WatchType.VARIABLE && w.alias == watchName);
+            var item = items.FirstOrDefault(w => w.watchType == MWatchItem.WatchType.VARIABLE && w.alias == watchName);
             if (item == null)
-                _watchItemList.Add(item = new MWatchItem { watchType = MWatchItem.WatchType.VARIABLE, alias = watchName });
+                items.Add(item = new MWatchItem { watchType = MWatchItem.WatchType.VARIABLE, alias = watchName });
             item.watchValue = text;
         }
     }
@@ -226,17 +227,19 @@ public static class Debug
 
     public static void AddCommand(string methodName, object instance)
     {
-        lock (_commandItemList)
-            _commandItemList.Add(new MCommandItem { methodName = methodName, instance = instance });
+        var commands = Run.Commands;
+        lock (commands)
+            commands.Add(new MCommandItem { methodName = methodName, instance = instance });
     }
 
     /// <summary>Forgets every watch and command.</summary>
     public static void ClearWatchesAndCommands()
     {
-        lock (_watchItemList)
-            _watchItemList.Clear();
-        lock (_commandItemList)
-            _commandItemList.Clear();
+        var run = Run;
+        lock (run.WatchItems)
+            run.WatchItems.Clear();
+        lock (run.Commands)
+            run.Commands.Clear();
     }
 
     // ----- the engine's debug facility -----
@@ -270,11 +273,12 @@ public static class Debug
     {
         get
         {
-            lock (s_lines)
+            var lines = Run.Lines;
+            lock (lines)
             {
                 var now = GameTimeNow();
-                s_lines.RemoveAll(l => l.Until < now);
-                return s_lines.ToArray();
+                lines.RemoveAll(l => l.Until < now);
+                return lines.ToArray();
             }
         }
     }
@@ -286,8 +290,9 @@ public static class Debug
     /// <summary>Keeps a world-space line for <paramref name="duration"/> seconds of game time (0: this frame only).</summary>
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration, bool depthTest)
     {
-        lock (s_lines)
-            s_lines.Add(new MDebugLine(start, end, color, GameTimeNow() + Math.Max(0f, duration), depthTest));
+        var lines = Run.Lines;
+        lock (lines)
+            lines.Add(new MDebugLine(start, end, color, GameTimeNow() + Math.Max(0f, duration), depthTest));
     }
 
     public static void DrawRay(Vector3 start, Vector3 dir) => DrawLine(start, start + dir, Color.White, 0f, true);
@@ -317,14 +322,15 @@ public static class Debug
         try
         {
             Observe(level, category, message, context, exception);
-            var loggers = ActiveLoggers();
+            var run = Run;
+            var loggers = ActiveLoggers(run);
             if (loggers.Length > 0 && AnyAccepts(loggers, level, category))
             {
                 var data = new MLogData(message, level, category, context, exception);
-                lock (s_lock)
+                lock (run.Lock)
                 {
                     // The settings may have been replaced while the record was made; the old loggers are closed.
-                    if (ReferenceEquals(loggers, s_activeSnapshot) && _state == STATE_LOADED)
+                    if (ReferenceEquals(loggers, run.ActiveSnapshot) && run.State == STATE_LOADED)
                         foreach (var logger in loggers)
                             logger.WriteLog(data);
                 }
@@ -361,110 +367,22 @@ public static class Debug
         return false;
     }
 
-    private static MLogger[] ActiveLoggers()
+    private static MLogger[] ActiveLoggers(RunState run)
     {
         var runtime = CurrentRuntime();
-        lock (s_lock)
+        lock (run.Lock)
         {
-            if (s_loading)
+            if (run.Loading)
                 return s_none;
-            if (_state == STATE_NOT_LOADED || !IsLoadedFor(runtime))
-                LoadLocked(runtime);
-            return _state == STATE_LOADED ? s_activeSnapshot : s_none;
+            if (run.State == STATE_NOT_LOADED)
+                run.LoadLocked(runtime);
+            return run.State == STATE_LOADED ? run.ActiveSnapshot : s_none;
         }
     }
 
-    private static bool IsLoadedFor(EngineRuntime? runtime)
-    {
-        if (s_loadedFor == null)
-            return runtime == null;
-        return s_loadedFor.TryGetTarget(out var loaded) && ReferenceEquals(loaded, runtime);
-    }
-
-    private static EngineRuntime? CurrentRuntime()
-    {
-        try
-        {
-            return EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
+    private static EngineRuntime? CurrentRuntime() => EngineRuntime.TryGetCurrent();
 
     private static double GameTimeNow() => CurrentRuntime()?.Time.Time ?? 0.0;
-
-    private static void LoadLocked(EngineRuntime? runtime)
-    {
-        string? failure = null;
-        s_loading = true;
-        try
-        {
-            ReleaseLocked();
-            s_loadedFor = runtime == null ? null : new WeakReference<EngineRuntime>(runtime);
-            if (runtime != null)
-                MLogCallbackManager.Install(runtime);
-            var text = runtime?.Resources.LoadText(settingDataAssetName);
-            if (text == null)
-            {
-                _state = STATE_NO_SETTING;
-                return;
-            }
-            try
-            {
-                ApplyLocked(MLogSettingData.Parse(text.Text));
-            }
-            catch (Exception e)
-            {
-                _state = STATE_LOAD_FAILED;
-                failure = "LogSettingData load error : " + e.Message;
-                InitActiveLocked();
-            }
-        }
-        finally
-        {
-            s_loading = false;
-        }
-        if (failure != null)
-            EngineError(runtime, failure);
-    }
-
-    private static void ApplyLocked(MLogSettingData data)
-    {
-        _loggerList = data.loggerList;
-        _activeLoggerList = data.loggerList.Where(l => l.isActive).ToList();
-        _logCategory = data.logCategory;
-        _state = STATE_LOADED;
-        InitActiveLocked();
-    }
-
-    private static void InitActiveLocked()
-    {
-        foreach (var logger in _activeLoggerList)
-        {
-            try
-            {
-                logger.Init();
-            }
-            catch (Exception)
-            {
-                // A logger that cannot start stays silent; its writers report their own failures.
-            }
-        }
-        s_activeSnapshot = _activeLoggerList.ToArray();
-    }
-
-    private static void ReleaseLocked()
-    {
-        foreach (var logger in _activeLoggerList)
-            logger.Dispose();
-        _loggerList = new List<MLogger>();
-        _activeLoggerList = new List<MLogger>();
-        _logCategory = new MLogCategoryData();
-        s_activeSnapshot = s_none;
-        _state = STATE_NOT_LOADED;
-    }
 
     // Logging is off after this line, so it also goes to the standard error stream, where a developer sees it.
     private static void EngineError(EngineRuntime? runtime, string line)
@@ -482,11 +400,98 @@ public static class Debug
 
     /// <summary>Queues the one report of a writer that failed; it is written once the current record is done.</summary>
     internal static void ReportWriterFailure(MLogger logger, MLogWriter writer, Exception e)
-        => s_failureReports.Enqueue($"{writer.GetType().Name} of the logger \"{logger.name}\" failed and is switched off: {e.GetType().Name}: {e.Message}");
+        => Run.FailureReports.Enqueue($"{writer.GetType().Name} of the logger \"{logger.name}\" failed and is switched off: {e.GetType().Name}: {e.Message}");
 
     private static void FlushFailureReports()
     {
-        while (s_failureReports.TryDequeue(out var report))
+        var reports = Run.FailureReports;
+        while (reports.TryDequeue(out var report))
             Write(MLogLevel.ERROR, LogCategory.Default, report, null, null);
+    }
+
+    /// <summary>What the facade keeps for one runtime.</summary>
+    private sealed class RunState
+    {
+        public readonly object Lock = new();
+        public int State;
+        public MLogCategoryData LogCategory = new();
+        public List<MLogger> LoggerList = new();
+        public List<MLogger> ActiveLoggerList = new();
+        public MLogger[] ActiveSnapshot = s_none;
+        public bool Loading;
+        public readonly List<MWatchItem> WatchItems = new();
+        public readonly List<MCommandItem> Commands = new();
+        public readonly List<MDebugLine> Lines = new();
+        public readonly ConcurrentQueue<string> FailureReports = new();
+
+        public void LoadLocked(EngineRuntime? runtime)
+        {
+            string? failure = null;
+            Loading = true;
+            try
+            {
+                ReleaseLocked();
+                if (runtime != null)
+                    MLogCallbackManager.Install(runtime);
+                var text = runtime?.Resources.LoadText(settingDataAssetName);
+                if (text == null)
+                {
+                    State = STATE_NO_SETTING;
+                    return;
+                }
+                try
+                {
+                    ApplyLocked(MLogSettingData.Parse(text.Text));
+                }
+                catch (Exception e)
+                {
+                    State = STATE_LOAD_FAILED;
+                    failure = "LogSettingData load error : " + e.Message;
+                    InitActiveLocked();
+                }
+            }
+            finally
+            {
+                Loading = false;
+            }
+            if (failure != null)
+                EngineError(runtime, failure);
+        }
+
+        public void ApplyLocked(MLogSettingData data)
+        {
+            LoggerList = data.loggerList;
+            ActiveLoggerList = data.loggerList.Where(l => l.isActive).ToList();
+            LogCategory = data.logCategory;
+            State = STATE_LOADED;
+            InitActiveLocked();
+        }
+
+        public void InitActiveLocked()
+        {
+            foreach (var logger in ActiveLoggerList)
+            {
+                try
+                {
+                    logger.Init();
+                }
+                catch (Exception)
+                {
+                    // A logger that cannot start stays silent; its writers report their own failures.
+                }
+            }
+            ActiveSnapshot = ActiveLoggerList.ToArray();
+        }
+
+        public void ReleaseLocked()
+        {
+            foreach (var logger in ActiveLoggerList)
+                logger.Dispose();
+            LoggerList = new List<MLogger>();
+            ActiveLoggerList = new List<MLogger>();
+            LogCategory = new MLogCategoryData();
+            ActiveSnapshot = s_none;
+            State = STATE_NOT_LOADED;
+        }
     }
 }

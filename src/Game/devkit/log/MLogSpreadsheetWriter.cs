@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Xml.Linq;
 
@@ -23,7 +24,14 @@ public sealed class MLogSpreadsheetWriter : MLogWriter
     /// <summary>When the writer class was first used, in ISO 8601 with fractions and time zone.</summary>
     public static readonly string _startTime = DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffffzzz", CultureInfo.InvariantCulture);
 
-    public static string spreadsheetID = "";
+    private static readonly RuntimeLocal<StrongBox<string>> s_spreadsheetId = new(static () => new StrongBox<string>(""));
+
+    /// <summary>The sheet the current run's writers post to, as the script answered.</summary>
+    public static string spreadsheetID
+    {
+        get => s_spreadsheetId.Value.Value!;
+        set => s_spreadsheetId.Value.Value = value;
+    }
 
     public string logPath = "";
     public string scriptURL = "";

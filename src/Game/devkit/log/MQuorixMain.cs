@@ -18,14 +18,16 @@ public sealed class MQuorixMain : Component
     public const Key WatchKey = Key.F2;
     public const Key CommandKey = Key.F3;
 
-    /// <summary>The records of the log viewer; the GUI writer adds to it.</summary>
-    public static readonly MLogViewer logViewer = new();
+    // The viewer's records, the popup's errors and the queued actions belong to the current run.
+    private static readonly RuntimeLocal<KitState> s_kit = new(static () => new KitState());
 
-    /// <summary>The errors waiting for the error popup; the popup writer adds to it.</summary>
-    public static readonly MLogErrorPopup errorPopup = new();
+    /// <summary>The records of the log viewer of the current run; the GUI writer adds to it.</summary>
+    public static MLogViewer logViewer => s_kit.Value.LogViewer;
 
-    private static readonly ConcurrentQueue<Action> s_mainThreadActions = new();
-    private static MQuorixMain? s_instance;
+    /// <summary>The errors waiting for the error popup of the current run; the popup writer adds to it.</summary>
+    public static MLogErrorPopup errorPopup => s_kit.Value.ErrorPopup;
+
+    private static ConcurrentQueue<Action> s_mainThreadActions => s_kit.Value.MainThreadActions;
 
     public GameObject? mUIRoot;
     public MLogViewerWindow? mViewerWindow;
@@ -39,13 +41,14 @@ public sealed class MQuorixMain : Component
     public static MQuorixMain GetInstance()
     {
         var runtime = EngineRuntime.Current;
-        if (s_instance is null || s_instance.IsDestroyed || !ReferenceEquals(s_instance.Runtime, runtime))
+        var kit = s_kit.For(runtime);
+        if (kit.Main is null || kit.Main.IsDestroyed)
         {
             MQuorixSkin.Install(runtime);
             var go = new GameObject(runtime, ObjectName, null);
-            s_instance = go.AddComponent<MQuorixMain>();
+            kit.Main = go.AddComponent<MQuorixMain>();
         }
-        return s_instance;
+        return kit.Main!;
     }
 
     /// <summary>The installer: the kit is present in every run; the "Setting" resource decides what it writes.</summary>
@@ -127,9 +130,18 @@ public sealed class MQuorixMain : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this))
-            s_instance = null;
+        var kit = s_kit.For(Runtime);
+        if (ReferenceEquals(kit.Main, this))
+            kit.Main = null;
         Debug.ReleaseRuntime(Runtime);
-        MClientSocketManager.CloseShared();
+        MClientSocketManager.CloseShared(Runtime);
+    }
+
+    private sealed class KitState
+    {
+        public readonly MLogViewer LogViewer = new();
+        public readonly MLogErrorPopup ErrorPopup = new();
+        public readonly ConcurrentQueue<Action> MainThreadActions = new();
+        public MQuorixMain? Main;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Brimzo.Game.Devkit.Log;
 
@@ -12,8 +13,10 @@ public sealed class MSpreadsheetWriteItem
     public const float TimeoutDelay = 10.0f;
     public const string RetryLinePrefix = "[SpreadsheetWriteItem]";
 
-    /// <summary>Requests in flight, over every writer.</summary>
-    public static int writingItemNum;
+    private static readonly RuntimeLocal<StrongBox<int>> s_inFlight = new(static () => new StrongBox<int>());
+
+    /// <summary>Requests in flight, over every writer of the current run.</summary>
+    public static int writingItemNum => Volatile.Read(ref s_inFlight.Value.Value);
 
     public enum ItemType
     {
@@ -37,10 +40,11 @@ public sealed class MSpreadsheetWriteItem
     /// <summary>Posts the item: at most five attempts of ten seconds of real time each.</summary>
     public IEnumerator SendLog()
     {
-        Interlocked.Increment(ref writingItemNum);
+        var runtime = EngineRuntime.Current;
+        var inFlight = s_inFlight.For(runtime);
+        Interlocked.Increment(ref inFlight.Value);
         try
         {
-            var runtime = EngineRuntime.Current;
             while (_currentRetry < MaxRetryNum)
             {
                 _currentRetry++;
@@ -67,7 +71,7 @@ public sealed class MSpreadsheetWriteItem
         }
         finally
         {
-            Interlocked.Decrement(ref writingItemNum);
+            Interlocked.Decrement(ref inFlight.Value);
         }
     }
 }

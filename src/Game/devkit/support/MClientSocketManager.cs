@@ -23,11 +23,22 @@ public sealed class MClientSocketManager : IDisposable
     public const int DefaultPort = 1898;
     public const float ConnectDelay = 3f;
 
-    public static string ip = "";
-    public static int port = DefaultPort;
+    // The address, the port and the transport belong to the current run.
+    private static readonly RuntimeLocal<RunTransport> s_runs = new(static () => new RunTransport());
 
-    private static readonly object syncRoot = new();
-    private static MClientSocketManager? s_instance;
+    public static string ip
+    {
+        get => s_runs.Value.Ip;
+        set => s_runs.Value.Ip = value;
+    }
+
+    public static int port
+    {
+        get => s_runs.Value.Port;
+        set => s_runs.Value.Port = value;
+    }
+
+    private RunTransport? _run;
 
     private Socket? _socket;
     private NetworkStream? _stream;
@@ -43,19 +54,20 @@ public sealed class MClientSocketManager : IDisposable
     private string _targetIp = "";
     private int _targetPort;
 
-    /// <summary>The shared transport, created and started on first use.</summary>
+    /// <summary>The transport of the current run, created and started on first use.</summary>
     public static MClientSocketManager instance
     {
         get
         {
-            lock (syncRoot)
+            var run = s_runs.Value;
+            lock (run)
             {
-                if (s_instance == null)
+                if (run.Instance == null)
                 {
-                    s_instance = new MClientSocketManager();
-                    s_instance.Start();
+                    run.Instance = new MClientSocketManager { _run = run };
+                    run.Instance.Start();
                 }
-                return s_instance;
+                return run.Instance;
             }
         }
     }
@@ -64,13 +76,14 @@ public sealed class MClientSocketManager : IDisposable
     /// Closes the shared transport; its routines ran on the kit's main object, which is gone with its run. A
     /// socket writer of a later run makes a new one.
     /// </summary>
-    internal static void CloseShared()
+    internal static void CloseShared(EngineRuntime runtime)
     {
+        var run = s_runs.For(runtime);
         MClientSocketManager? shared;
-        lock (syncRoot)
+        lock (run)
         {
-            shared = s_instance;
-            s_instance = null;
+            shared = run.Instance;
+            run.Instance = null;
         }
         shared?.Dispose();
     }
@@ -231,10 +244,20 @@ public sealed class MClientSocketManager : IDisposable
         {
             // Closing is best effort.
         }
-        lock (syncRoot)
+        if (_run is { } run)
         {
-            if (ReferenceEquals(s_instance, this))
-                s_instance = null;
+            lock (run)
+            {
+                if (ReferenceEquals(run.Instance, this))
+                    run.Instance = null;
+            }
         }
+    }
+
+    private sealed class RunTransport
+    {
+        public string Ip = "";
+        public int Port = DefaultPort;
+        public MClientSocketManager? Instance;
     }
 }

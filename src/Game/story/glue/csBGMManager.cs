@@ -9,20 +9,18 @@ namespace Brimzo.Game.Story.Glue;
 /// </summary>
 public sealed class csBGMManager : Component
 {
-    private static csBGMManager? _instance;
-
     public string mCurrentPlaySound = "";
     public bool mEnable = true;
 
     public static csBGMManager GetInstance()
     {
-        if (csNorelExtensions.IsNullOrDestroyed(_instance) || !ReferenceEquals(_instance!.Runtime, EngineRuntime.Current))
-        {
-            var go = new GameObject("csBGMManager");
-            _instance = go.AddComponent<csBGMManager>();
-            DontDestroyOnLoad(go);
-        }
-        return _instance;
+        if (csManagerInstance.Find<csBGMManager>() is { } instance)
+            return instance;
+        var go = new GameObject("csBGMManager");
+        var made = go.AddComponent<csBGMManager>();
+        DontDestroyOnLoad(go);
+        csManagerInstance.Keep(made);
+        return made;
     }
 
     private IAudioService Audio => Runtime.Platform.Audio;
