@@ -20,6 +20,10 @@ public sealed class RuntimeServices
     /// <summary>The instance kept under the type <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>() where T : class => Find<T>(typeof(T));
 
+    /// <summary>The scene object or component kept under its type, unless it has been destroyed.</summary>
+    public T? FindAlive<T>() where T : EngineObject
+        => Find<T>() is { IsDestroyed: false } alive ? alive : null;
+
     /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> (null forgets it).</summary>
     public void Set(object key, object? value)
     {

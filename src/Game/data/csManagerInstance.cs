@@ -11,7 +11,7 @@ internal static class csManagerInstance
     public static T Get<T>(string objectName, Action<T>? init = null) where T : Component, new()
     {
         var services = EngineRuntime.Current.Services;
-        if (services.Find<T>() is { IsDestroyed: false } instance)
+        if (services.FindAlive<T>() is { } instance)
             return instance;
         var go = new GameObject(objectName);
         go.Runtime.DontDestroyOnLoad(go);
@@ -22,29 +22,8 @@ internal static class csManagerInstance
     }
 
     /// <summary>The manager of type T of the current runtime if it has one that is not destroyed.</summary>
-    public static T? Find<T>() where T : Component
-    {
-        var instance = EngineRuntime.Current.Services.Find<T>();
-        return instance is { IsDestroyed: false } ? instance : null;
-    }
+    public static T? Find<T>() where T : Component => EngineRuntime.Current.Services.FindAlive<T>();
 
     /// <summary>The same for plain objects, made once for the current runtime.</summary>
     public static T GetPlain<T>(Func<T> make) where T : class => EngineRuntime.Current.Services.GetOrAdd(make);
-
-    /// <summary>
-    /// A component found in the scene (a controller built by its scene), kept for the current runtime until it
-    /// is destroyed; <paramref name="find"/> looks for it again afterwards.
-    /// </summary>
-    public static T? Found<T>(Func<T?> find) where T : Component
-    {
-        var services = EngineRuntime.Current.Services;
-        if (services.Find<T>() is { IsDestroyed: false } instance)
-            return instance;
-        instance = find();
-        services.Set(instance);
-        return instance;
-    }
-
-    /// <summary>Keeps <paramref name="instance"/> as the current runtime's one of its type.</summary>
-    public static void Keep<T>(T instance) where T : Component => instance.Runtime.Services.Set(instance);
 }

@@ -14,12 +14,13 @@ public sealed class SceneLoom : Component
 
     public static SceneLoom GetInstance()
     {
-        if (csManagerInstance.Find<SceneLoom>() is { } instance)
+        var services = EngineRuntime.Current.Services;
+        if (services.FindAlive<SceneLoom>() is { } instance)
             return instance;
         var go = new GameObject("MainThreadManager");
         var made = go.AddComponent<SceneLoom>();
         made._loom ??= new LoomDispatcher();
-        csManagerInstance.Keep(made);
+        services.Set(made);
         return made;
     }
 

@@ -57,13 +57,20 @@ public sealed partial class csMainGameController : csEventReceiver
     private bool mWaitingForClock;
 
     public static csMainGameController? GetInstance()
-        => csManagerInstance.Found(static () => GameObject.Find("MainGameController")?.GetComponent<csMainGameController>());
+    {
+        var services = EngineRuntime.Current.Services;
+        if (services.FindAlive<csMainGameController>() is { } instance)
+            return instance;
+        var found = GameObject.Find("MainGameController")?.GetComponent<csMainGameController>();
+        services.Set(found);
+        return found;
+    }
 
     public csGameInfoController? InfoController => GetComponent<csGameInfoController>();
 
     private static csPlayerSecure Store => csPlayerSecure.GetInstance();
 
-    protected override void Awake() => csManagerInstance.Keep(this);
+    protected override void Awake() => Runtime.Services.Set(this);
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ public sealed class csObjectTemplateManager
 
     public static csObjectTemplateManager GetInstance()
         // One instance per engine run, so a test's fresh runtime gets a fresh factory.
-        => csManagerInstance.GetPlain(static () => new csObjectTemplateManager());
+        => EngineRuntime.Current.Services.GetOrAdd(static () => new csObjectTemplateManager());
 
     public string TemplatePath(string templateName, string subFolder)
         => mPrefabPath + (subFolder.Length > 0 ? "/" + subFolder : "") + "/" + templateName;

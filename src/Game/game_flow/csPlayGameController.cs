@@ -92,7 +92,14 @@ public partial class csPlayGameController : csEventReceiver
     private (Vector2 Cell, string Direction)? mReplacedPlayerPlace;
 
     public static csPlayGameController? GetInstance()
-        => csManagerInstance.Found(static () => GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>());
+    {
+        var services = EngineRuntime.Current.Services;
+        if (services.FindAlive<csPlayGameController>() is { } instance)
+            return instance;
+        var found = GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>();
+        services.Set(found);
+        return found;
+    }
 
     public csGameInfoController? InfoController => GetComponent<csGameInfoController>();
 

@@ -11,7 +11,7 @@ public sealed class csToastManager
     /// <summary>The current Android activity as a call by method name with one text argument; none on the desktop.</summary>
     public Action<string, string>? mCurrentActivity;
 
-    public static csToastManager GetInstance() => csManagerInstance.GetPlain(static () => new csToastManager());
+    public static csToastManager GetInstance() => EngineRuntime.Current.Services.GetOrAdd(static () => new csToastManager());
 
     public void ShowMessage(string message)
     {

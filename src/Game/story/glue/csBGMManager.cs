@@ -14,12 +14,13 @@ public sealed class csBGMManager : Component
 
     public static csBGMManager GetInstance()
     {
-        if (csManagerInstance.Find<csBGMManager>() is { } instance)
+        var services = EngineRuntime.Current.Services;
+        if (services.FindAlive<csBGMManager>() is { } instance)
             return instance;
         var go = new GameObject("csBGMManager");
         var made = go.AddComponent<csBGMManager>();
         DontDestroyOnLoad(go);
-        csManagerInstance.Keep(made);
+        services.Set(made);
         return made;
     }
 
