@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brimzo.Engine;
 using Brimzo.Engine.Platform;
 using Brimzo.Game;
+using Brimzo.Game.Data;
 
 namespace Brimzo.DataBench;
 

@@ -5,7 +5,9 @@ namespace Brimzo.Game.Interface;
 /// (and the d-pad) move the focus, and the confirm keys are bound to the focused button, so pressing them is
 /// the same as touching it. A frame sprite marks the focused button. In a single column a row may have side
 /// buttons (a value's "less" and "more"): Left and Right (and the d-pad's) press the focused row's own side
-/// buttons only, so the arrows never change a row that does not have the focus.
+/// buttons only, so the arrows never change a row that does not have the focus. The mouse moves the focus
+/// too: a pointer that moves onto one of the buttons gives it the focus, so the confirm keys press the button
+/// under the pointer; a pointer at rest leaves the focus to the keys.
 /// </summary>
 public sealed class csButtonFocusGroup : Component
 {
@@ -21,6 +23,8 @@ public sealed class csButtonFocusGroup : Component
     private UIButton? mBound;
     private readonly Dictionary<UIButton, (UIButton? Less, UIButton? More)> mSides = new();
     private (UIButton? Less, UIButton? More) mBoundSides;
+    private Vector2 mLastPointer;
+    private bool mPointerKnown;
 
     public UIButton? FocusedButton => mFocusIndex >= 0 && mFocusIndex < mButtons.Count ? mButtons[mFocusIndex] : null;
 
@@ -61,13 +65,21 @@ public sealed class csButtonFocusGroup : Component
         PlaceMarker();
     }
 
-    protected override void OnEnable() => Focus(mFocusIndex < 0 ? 0 : mFocusIndex);
+    protected override void OnEnable()
+    {
+        // Where the pointer rests when the buttons appear says nothing yet; only a move does.
+        mPointerKnown = false;
+        Focus(mFocusIndex < 0 ? 0 : mFocusIndex);
+    }
 
     protected override void Update()
     {
         // Under an open modal panel the arrows belong to that panel.
+        var pointerMoved = PointerMoved();
         if (mButtons.Count == 0 || !Runtime.UI.TakesKeys(this))
             return;
+        if (pointerMoved)
+            FollowPointer();
         var input = Runtime.Input;
         var move = 0;
         if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
@@ -84,6 +96,35 @@ public sealed class csButtonFocusGroup : Component
             if (next >= 0 && next < mButtons.Count)
                 Focus(next);
         }
+    }
+
+    private bool PointerMoved()
+    {
+        var pointer = Runtime.Input.PointerPosition;
+        var moved = mPointerKnown && pointer != mLastPointer;
+        mLastPointer = pointer;
+        mPointerKnown = true;
+        return moved;
+    }
+
+    /// <summary>The pointer moved: the button under it, if it is one of these, takes the focus.</summary>
+    private void FollowPointer()
+    {
+        // Hit-tested now: the interface's own hover is worked out when the frame's input is dispatched.
+        if (Runtime.UI.HitTest(Runtime.UI.ScreenToUI(Runtime.Input.PointerPosition)) is not { } hovered)
+            return;
+        var index = IndexOfButtonAt(hovered.Transform);
+        if (index >= 0 && index != mFocusIndex)
+            Focus(index);
+    }
+
+    private int IndexOfButtonAt(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            for (var i = 0; i < mButtons.Count; i++)
+                if (ReferenceEquals(mButtons[i].Transform, t))
+                    return i;
+        return -1;
     }
 
     /// <summary>The marker follows its button while the popup opens or its buttons are laid out anew.</summary>
