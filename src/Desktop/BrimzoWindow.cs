@@ -36,6 +36,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private readonly InputReplay? _replay;
     private ReplayPlayer? _player;
     private InputRecorder? _recorder;
+    private TourRunner? _tour;
 
     public BrimzoWindow(DesktopOptions options, string contentDirectory, InputReplay? replay = null)
     {
@@ -46,10 +47,11 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.TourDirectory == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        // The tour steps its frames with a fixed step of its own, as fast as the machine draws.
+        IsFixedTimeStep = options.TourDirectory == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -127,6 +129,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             _recorder = RecordedRun.Record(_runtime, _options.RecordPath, header);
         }
         GameBootstrap.Configure(_runtime);
+        if (_options.TourDirectory != null)
+        {
+            _tour = new TourRunner(_options.TourDirectory, _options.LanguageCode ?? lang.ToString(), TourRunner.Stops(_runtime));
+            _renderer.Coverage = FontCoverage.Of(fonts.Loaded);
+            return;
+        }
         var scene = _options.Scene ?? GameBootstrap.FirstScene(_runtime);
         if (!_runtime.Scenes.HasScene(scene))
         {
@@ -148,6 +156,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             // window closes with exit code 0.
             _runtime.Quit();
             Exit();
+            return;
+        }
+        if (_tour != null)
+        {
+            _tour.Step(_runtime, (float)TargetElapsedTime.TotalSeconds);
+            base.Update(gameTime);
             return;
         }
         if (_player != null)
@@ -213,9 +227,19 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         if (_runtime == null || _renderer == null || _target == null || _present == null)
             return;
+        var capture = _tour is { Capturing: true };
+        if (capture)
+            _renderer.Findings = new SortedSet<string>(StringComparer.Ordinal);
         GraphicsDevice.SetRenderTarget(_target);
         _renderer.Draw(_runtime);
         GraphicsDevice.SetRenderTarget(null);
+        if (capture)
+        {
+            _tour!.Captured(s => _target.SaveAsPng(s, _target.Width, _target.Height), _renderer.Findings!);
+            _renderer.Findings = null;
+            if (_tour.Finished)
+                EndTour();
+        }
         GraphicsDevice.Clear(Color.Black);
         var vp = Viewport();
         var integer = vp.Width % _runtime.UI.VirtualWidth == 0;
@@ -238,6 +262,20 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             }
             Exit();
         }
+    }
+
+    private void EndTour()
+    {
+        var index = _tour!.WriteIndex();
+        Console.WriteLine($"Tour written to {index}.");
+        foreach (var f in _tour.Findings)
+            Console.WriteLine(f);
+        if (_tour.Findings.Count > 0)
+        {
+            Console.Error.WriteLine($"Brimzo: the tour found {_tour.Findings.Count} problems (listed above).");
+            ExitCode = 1;
+        }
+        Exit();
     }
 
     private void SaveScreenshot(string path)

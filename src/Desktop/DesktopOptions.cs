@@ -19,6 +19,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public string? Expect { get; init; }
     public long? Seed { get; init; }
+    public string? TourDirectory { get; init; }
 
     public const string Usage =
         """
@@ -36,6 +37,9 @@ public sealed record DesktopOptions
           --replay FILE         play a recording back in the window; with --headless without one, as fast
                                 as the machine runs; prints the digest of the store and the album at the end
           --expect DIGEST       with --replay: exit with 1 unless the replay ends with this digest
+          --tour DIR            visit every map, menu window, popup and panel, write a PNG of each and an
+                                index.html into DIR; exits with 1 when a label runs past its box or a
+                                character has no glyph (the list is printed)
           --seed N              the seed of the run's source of chance (default: a new one each start)
           --help                show this text
         """;
@@ -120,6 +124,12 @@ public sealed record DesktopOptions
                         expect += " " + args[++i];
                     o = o with { Expect = expect };
                     break;
+                case "--tour":
+                    var tour = Value();
+                    if (string.IsNullOrWhiteSpace(tour))
+                        return (null, "--tour needs a folder for the pictures.");
+                    o = o with { TourDirectory = tour };
+                    break;
                 case "--seed":
                     if (!long.TryParse(Value(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed))
                         return (null, "--seed needs a whole number.");
@@ -137,6 +147,8 @@ public sealed record DesktopOptions
         }
         if (o.RecordPath != null && o.ReplayPath != null)
             return (null, "--record and --replay cannot be used together.");
+        if (o.TourDirectory != null && (o.ReplayPath != null || o.RecordPath != null || o.ScreenshotPath != null || o.Scene != null))
+            return (null, "--tour runs on its own (without --record, --replay, --screenshot or --scene).");
         if (o.Headless && o.ReplayPath == null)
             return (null, "--headless is used with --replay.");
         if (o.Expect != null && o.ReplayPath == null)

@@ -43,9 +43,10 @@ if (Console.IsInputRedirected)
 
 // A recorded run and a replay start from an empty data folder, as the recorded run did.
 InputReplay? replay = null;
-if (options.ReplayPath != null || options.RecordPath != null)
+if (options.ReplayPath != null || options.RecordPath != null || options.TourDirectory != null)
 {
-    var (folder, folderError) = ReplayCommand.EmptyDataFolder(options.DataDirectory, options.ReplayPath != null ? "--replay" : "--record");
+    var (folder, folderError) = ReplayCommand.EmptyDataFolder(options.DataDirectory,
+        options.ReplayPath != null ? "--replay" : options.RecordPath != null ? "--record" : "--tour");
     if (folderError != null)
     {
         Console.Error.WriteLine("Brimzo: " + folderError);

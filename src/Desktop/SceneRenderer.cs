@@ -33,6 +33,15 @@ internal sealed class SceneRenderer
 
     public int SpritesDrawn { get; private set; }
 
+    /// <summary>
+    /// When set, what a look at the drawn frame would find wrong: a label whose text runs past its box (its wrap
+    /// width, the panel it sits on, the screen) and a character that no font has a glyph for. Each once.
+    /// </summary>
+    public SortedSet<string>? Findings { get; set; }
+
+    /// <summary>The characters the fonts can draw; needed for the glyph check.</summary>
+    public FontCoverage? Coverage { get; set; }
+
     public void Draw(EngineRuntime runtime)
     {
         SpritesDrawn = 0;
@@ -156,7 +165,7 @@ internal sealed class SceneRenderer
         return result;
     }
 
-    private static Rectangle ToScreen(UIWidget w, UISystem ui)
+    internal static Rectangle ToScreen(UIWidget w, UISystem ui)
     {
         var (min, size) = w.Rect;
         return new Rectangle((int)MathF.Round(min.X + ui.VirtualWidth / 2f), (int)MathF.Round(ui.VirtualHeight / 2f - (min.Y + size.Y)),
@@ -237,6 +246,8 @@ internal sealed class SceneRenderer
         var font = _fonts.GetFont(label.FontSize);
         var rect = ToScreen(label, ui);
         var lineHeight = label.LineHeight;
+        if (Findings != null)
+            LabelChecks.Check(label, rect, ui, Coverage, Findings);
         var y = (float)rect.Y;
         foreach (var line in label.Lines)
         {
