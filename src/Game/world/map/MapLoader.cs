@@ -69,7 +69,15 @@ public static class MapLoader
     public static ObjectTemplate LoadTemplate(string file)
     {
         var map = TiledMapReader.ReadFile(file);
-        var build = MapTemplateBuilder.Prepare(map);
+        Func<Transform?, GameObject> build;
+        try
+        {
+            build = MapTemplateBuilder.Prepare(map);
+        }
+        catch (Exception e) when (TiledMapReader.IsFileFault(e))
+        {
+            throw new MapFormatException($"Map \"{map.Name}\": {e.Message}", e);
+        }
         return new ObjectTemplate(csObjectTemplateManager.GetInstance().mPrefabPath + "/" + map.Name, build);
     }
 }

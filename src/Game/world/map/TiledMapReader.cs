@@ -6,11 +6,19 @@ namespace Brimzo.Game.World.Map;
 
 /// <summary>
 /// Reads Tiled JSON maps (.tmj) and their tilesets (embedded, or external .tsj files beside the map).
-/// Orthogonal, finite maps only; tile layer data as a JSON array or base64 (plain, zlib or gzip).
+/// Orthogonal, finite maps only; tile layer data as a JSON array or base64 (plain, zlib or gzip). Every fault
+/// of the file, however it shows (bad JSON, a broken compressed layer, a tileset path that is no path, a size
+/// beyond the bounds), is a <see cref="MapFormatException"/> naming the map.
 /// </summary>
 public static class TiledMapReader
 {
     public const uint FlipFlags = 0xF0000000;
+
+    /// <summary>Most cells a map may have across or down.</summary>
+    public const int MaxSide = 1000;
+
+    /// <summary>Most bytes of tile layer data a map may hold, all layers together (after decompression).</summary>
+    public const long MaxLayerBytes = 64L * 1024 * 1024;
 
     public static TiledMap ReadFile(string path)
     {
@@ -20,7 +28,7 @@ public static class TiledMapReader
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new MapFormatException($"Map \"{name}\": cannot read {path}: {e.Message}", e);
         }
@@ -39,11 +47,16 @@ public static class TiledMapReader
         {
             throw new MapFormatException($"Map \"{name}\": not valid JSON: {e.Message}", e);
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        catch (Exception e) when (IsFileFault(e))
         {
             throw new MapFormatException($"Map \"{name}\": {e.Message}", e);
         }
     }
+
+    /// <summary>The exceptions through which a faulty file shows in the reader (and not a fault of the program).</summary>
+    internal static bool IsFileFault(Exception e)
+        => e is InvalidOperationException or FormatException or KeyNotFoundException or InvalidDataException or ArgumentException
+            or IOException or UnauthorizedAccessException or OverflowException or NotSupportedException or IndexOutOfRangeException;
 
     private static TiledMap ReadMap(string name, JsonElement root, string folder)
     {
@@ -55,6 +68,8 @@ public static class TiledMapReader
         var height = Int(root, "height");
         if (width <= 0 || height <= 0)
             throw new MapFormatException($"Map \"{name}\": width and height must be positive.");
+        if (width > MaxSide || height > MaxSide)
+            throw new MapFormatException($"Map \"{name}\": {width} x {height} cells is larger than the {MaxSide} x {MaxSide} a map may have.");
 
         var tilesets = new List<TiledTileset>();
         if (root.TryGetProperty("tilesets", out var ts))
@@ -62,8 +77,9 @@ public static class TiledMapReader
                 tilesets.Add(ReadTileset(name, t, folder));
 
         var layers = new List<TiledLayer>();
+        var budget = new LayerBudget(name);
         if (root.TryGetProperty("layers", out var ls))
-            ReadLayers(name, ls, width, height, true, layers);
+            ReadLayers(name, ls, width, height, true, layers, budget);
 
         return new TiledMap(name, width, height, Int(root, "tilewidth"), Int(root, "tileheight"), tilesets, layers, Properties(root));
     }
@@ -99,7 +115,22 @@ public static class TiledMapReader
         }
     }
 
-    private static void ReadLayers(string map, JsonElement array, int width, int height, bool visible, List<TiledLayer> into)
+    /// <summary>What is left of the layer data a map may hold.</summary>
+    private sealed class LayerBudget(string map)
+    {
+        private long _left = MaxLayerBytes;
+
+        public long Left => _left;
+
+        public void Take(long bytes)
+        {
+            _left -= bytes;
+            if (_left < 0)
+                throw new MapFormatException($"Map \"{map}\": its layers hold more than {MaxLayerBytes / (1024 * 1024)} MB of cells.");
+        }
+    }
+
+    private static void ReadLayers(string map, JsonElement array, int width, int height, bool visible, List<TiledLayer> into, LayerBudget budget)
     {
         foreach (var l in array.EnumerateArray())
         {
@@ -109,7 +140,7 @@ public static class TiledMapReader
             switch (type)
             {
                 case "tilelayer":
-                    into.Add(new TiledLayer(Int(l, "id"), layerName, true, isVisible, ReadData(map, layerName, l, width * height), Array.Empty<TiledObject>(), Properties(l)));
+                    into.Add(new TiledLayer(Int(l, "id"), layerName, true, isVisible, ReadData(map, layerName, l, width * height, budget), Array.Empty<TiledObject>(), Properties(l)));
                     break;
                 case "objectgroup":
                     var objects = new List<TiledObject>();
@@ -120,16 +151,18 @@ public static class TiledMapReader
                     break;
                 case "group":
                     if (l.TryGetProperty("layers", out var inner))
-                        ReadLayers(map, inner, width, height, isVisible, into);
+                        ReadLayers(map, inner, width, height, isVisible, into, budget);
                     break;
             }
         }
     }
 
-    private static uint[] ReadData(string map, string layer, JsonElement l, int count)
+    private static uint[] ReadData(string map, string layer, JsonElement l, int count, LayerBudget budget)
     {
         if (l.TryGetProperty("chunks", out _))
             throw new MapFormatException($"Map \"{map}\": layer \"{layer}\" is stored in chunks; give the map a fixed size.");
+        // The map's size is bounded, so this neither overflows nor asks for more than the budget.
+        budget.Take(count * 4L);
         var data = l.GetProperty("data");
         uint[] gids;
         if (data.ValueKind == JsonValueKind.Array)
@@ -146,8 +179,8 @@ public static class TiledMapReader
             bytes = compression switch
             {
                 "" => bytes,
-                "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress)),
-                "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+                "zlib" => Inflate(map, layer, new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress), count * 4L),
+                "gzip" => Inflate(map, layer, new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress), count * 4L),
                 _ => throw new MapFormatException($"Map \"{map}\": layer \"{layer}\" uses {compression} compression; use CSV, base64, zlib or gzip."),
             };
             gids = new uint[bytes.Length / 4];
@@ -159,12 +192,20 @@ public static class TiledMapReader
         return gids;
     }
 
-    private static byte[] Inflate(Stream s)
+    /// <summary>Decompresses a layer of <paramref name="expected"/> bytes; one that would grow past it stops there.</summary>
+    private static byte[] Inflate(string map, string layer, Stream s, long expected)
     {
         using (s)
         {
             using var m = new MemoryStream();
-            s.CopyTo(m);
+            var buffer = new byte[81920];
+            int n;
+            while ((n = s.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (m.Length + n > expected)
+                    throw new MapFormatException($"Map \"{map}\": layer \"{layer}\" decompresses to more than its {expected} bytes of cells.");
+                m.Write(buffer, 0, n);
+            }
             return m.ToArray();
         }
     }
