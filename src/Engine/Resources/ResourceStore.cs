@@ -40,12 +40,22 @@ public sealed class ResourceStore
                 if (!File.Exists(file))
                     continue;
                 var full = Path.GetFullPath(file);
-                if (!full.StartsWith(Path.GetFullPath(folder), StringComparison.Ordinal))
+                if (!IsInside(folder, full))
                     return null;
                 return new TextAsset(path, File.ReadAllText(full));
             }
             return null;
         });
+    }
+
+    /// <summary>
+    /// Whether <paramref name="fullPath"/> lies inside <paramref name="folder"/>, compared by whole path segments:
+    /// "content-x/a" is not inside "content", however the names begin.
+    /// </summary>
+    public static bool IsInside(string folder, string fullPath)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return fullPath.StartsWith(root, StringComparison.Ordinal);
     }
 
     public T? Load<T>(string path) where T : class

@@ -60,7 +60,7 @@ public sealed class ArtLibrary
         string? ReadArt(string path)
         {
             var full = Path.GetFullPath(Path.Combine(root, path));
-            return full.StartsWith(Path.GetFullPath(root), StringComparison.Ordinal) && File.Exists(full) ? File.ReadAllText(full) : null;
+            return Brimzo.Engine.Resources.ResourceStore.IsInside(root, full) && File.Exists(full) ? File.ReadAllText(full) : null;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class SvgArtSource
     /// <paramref name="readArt"/> gives the text of another art file (for b:uses), or null when there is none.
     public static IEnumerable<SvgArtSource> Read(string text, string origin, Func<string, string?>? readArt = null)
     {
-        var doc = XDocument.Parse(text, LoadOptions.None);
+        var doc = ParseSvg(text);
         var root = doc.Root ?? throw new FormatException($"{origin}: empty SVG.");
         if (IsLibrary(root))
             yield break;
@@ -165,7 +165,7 @@ public sealed class SvgArtSource
         foreach (var path in uses)
         {
             var text = readArt(path) ?? throw new FormatException($"{origin}: b:uses names {path}, which is not an art file.");
-            var library = XDocument.Parse(text, LoadOptions.None).Root!;
+            var library = ParseSvg(text).Root!;
             if (!IsLibrary(library))
                 throw new FormatException($"{origin}: {path} is not marked b:library=\"true\".");
             foreach (var d in library.Elements(library.Name.Namespace + "defs").SelectMany(x => x.Elements()))
@@ -226,6 +226,22 @@ public sealed class SvgArtSource
             if (e.Parent != null && path.Contains(e.Parent))
                 e.SetAttributeValue("display", "none");
         }
+    }
+
+    private static readonly System.Xml.XmlReaderSettings s_svgReader = new()
+    {
+        DtdProcessing = System.Xml.DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
+    /// <summary>
+    /// An art file's document, read with document type definitions off (as every XML reader of the game): an
+    /// entity that expands into more text, or one that names another file, is a fault of the file, not followed.
+    /// </summary>
+    internal static XDocument ParseSvg(string text)
+    {
+        using var reader = System.Xml.XmlReader.Create(new StringReader(text), s_svgReader);
+        return XDocument.Load(reader, LoadOptions.None);
     }
 
     private static Image Rasterise(string svgText, int width, int height, int svgWidth, int svgHeight)
