@@ -44,39 +44,63 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!File.Exists(_path))
             return;
+        byte[] bytes;
         try
         {
-            var text = StrictUtf8.Decode(File.ReadAllBytes(_path));
-            if (JsonNode.Parse(text) is not JsonObject obj)
-                throw new JsonException("not a JSON object");
-            var values = new Dictionary<string, JsonNode>();
-            // Enumerating is where a repeated key shows; reading every text is where one without a UTF-8 form shows.
-            foreach (var (k, v) in obj)
-            {
-                if (Utf16Text.HasLoneSurrogate(k))
-                    throw new JsonException("a key holds half of a surrogate pair");
-                if (v is JsonValue jv && jv.GetValueKind() == JsonValueKind.String && Utf16Text.HasLoneSurrogate(jv.GetValue<string>()))
-                    throw new JsonException($"the value of \"{Utf16Text.Visible(k)}\" holds half of a surrogate pair");
-                if (v != null)
-                    values[k] = v.DeepClone();
-            }
-            foreach (var (k, v) in values)
-                _values[k] = v;
-        }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException or FormatException)
-        {
-            var kept = DamagedFile.SetAside(_path, ".corrupt");
-            LoadProblem = kept == null
-                ? $"{System.IO.Path.GetFileName(_path)} is damaged ({e.Message}) and could not be moved aside; it is left as it is and not written in this run"
-                : $"{System.IO.Path.GetFileName(_path)} is damaged ({e.Message}); it is kept as \"{System.IO.Path.GetFileName(kept)}\" and the defaults apply";
-            if (kept == null)
-                _readOnly = true;
+            bytes = File.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Unreadable for now is not damaged: the file stays, and nothing overwrites it in this run.
             LoadProblem = $"{System.IO.Path.GetFileName(_path)} could not be read ({e.Message}); it is left as it is and not written in this run";
             _readOnly = true;
+            return;
+        }
+        var problem = Parse(bytes, out var values);
+        if (problem == null)
+        {
+            foreach (var (k, v) in values!)
+                _values[k] = v;
+            return;
+        }
+        var kept = DamagedFile.SetAside(_path, ".corrupt");
+        LoadProblem = kept == null
+            ? $"{System.IO.Path.GetFileName(_path)} is damaged ({problem}) and could not be moved aside; it is left as it is and not written in this run"
+            : $"{System.IO.Path.GetFileName(_path)} is damaged ({problem}); it is kept as \"{System.IO.Path.GetFileName(kept)}\" and the defaults apply";
+        if (kept == null)
+            _readOnly = true;
+    }
+
+    /// <summary>
+    /// Reads the bytes of a preference file: null and its values, or what is wrong with them. Never throws:
+    /// every fault of the text (not UTF-8, not JSON, not an object, a repeated key, text without a UTF-8 form)
+    /// is a problem.
+    /// </summary>
+    public static string? Parse(byte[] bytes, out Dictionary<string, JsonNode>? values)
+    {
+        values = null;
+        try
+        {
+            var text = StrictUtf8.Decode(bytes);
+            if (JsonNode.Parse(text) is not JsonObject obj)
+                return "not a JSON object";
+            var result = new Dictionary<string, JsonNode>();
+            // Enumerating is where a repeated key shows; reading every text is where one without a UTF-8 form shows.
+            foreach (var (k, v) in obj)
+            {
+                if (Utf16Text.HasLoneSurrogate(k))
+                    return "a key holds half of a surrogate pair";
+                if (v is JsonValue jv && jv.GetValueKind() == JsonValueKind.String && Utf16Text.HasLoneSurrogate(jv.GetValue<string>()))
+                    return $"the value of \"{Utf16Text.Visible(k)}\" holds half of a surrogate pair";
+                if (v != null)
+                    result[k] = v.DeepClone();
+            }
+            values = result;
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            return e.Message;
         }
     }
 
