@@ -295,8 +295,19 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        LastFrameMetrics = GraphicsDevice.Metrics;
         base.EndDraw();
         AfterPresent?.Invoke();
+    }
+
+    /// <summary>The device's counts (draw calls, sprites, texture binds) of the frame last presented.</summary>
+    public GraphicsMetrics LastFrameMetrics { get; private set; }
+
+    /// <summary>Draws as fast as it can (no fixed step, no vertical sync); the game still steps 1/60 s a frame.</summary>
+    public void RunUncapped()
+    {
+        IsFixedTimeStep = false;
+        _graphics.SynchronizeWithVerticalRetrace = false;
     }
 
     protected override void OnActivated(object sender, EventArgs args)

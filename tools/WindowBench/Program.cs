@@ -2,86 +2,150 @@ using System.Diagnostics;
 using System.Globalization;
 using Brimzo.Desktop;
 using Brimzo.Game;
+using Brimzo.Game.Data;
 using Brimzo.Game.Scenes;
 using Brimzo.WindowBench;
 
-// Measures, side by side in one run, a bare MonoGame window and the game's test card: the time from process
-// start to the first presented frame, and the main thread's CPU time per frame over steady frames.
-// Each window runs in a child process of its own so that start-up is measured cold.
-const int Warmup = 60;
+// Measures windows side by side in one run, each in a child process of its own so that start-up is cold:
+// a bare MonoGame window, a probe drawing 2,000 sprites in one batch, and the game's scenes ("menu" is the main
+// menu, "play:MAP" a new game on a map, "popup:NAME" one window of the menus open, "card" the test card).
+// Each runs paced (60 Hz, as played) and uncapped (drawing as fast as it can). Per steady frame: main-thread
+// CPU, frames per second, bytes allocated on the main thread, collections, draw calls, sprites and texture
+// binds; the time from process start to the first frame, and the working set at the end.
+//   --modes bare,probe,menu,play:TileMap_4_3_generated   --frames 300   --runs 3
+//   --minute: one paced minute of each game mode (3,600 frames) for its collections and working set.
 var frames = 300;
 var runs = 3;
+var minute = false;
+var modes = new List<string> { "bare", "probe", "menu", "play:TileMap_4_3_generated" };
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-    else if (args[i] == "--child" && i + 1 < args.Length) return Child(args[++i], frames);
+    else if (args[i] == "--modes" && i + 1 < args.Length) modes = args[++i].Split(',').ToList();
+    else if (args[i] == "--minute") minute = true;
+    else if (args[i] == "--child" && i + 3 < args.Length)
+        return Child(args[i + 1], args[i + 2] == "uncapped", int.Parse(args[i + 3], CultureInfo.InvariantCulture));
 }
 
-var results = new Dictionary<string, List<(double First, double Cpu)>> { ["bare"] = new(), ["card"] = new() };
-for (var r = 0; r < runs; r++)
+Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7}");
+Console.WriteLine($"(median of {runs} runs of {frames} steady frames each; CPU and bytes are the main thread's)");
+foreach (var mode in modes)
 {
-    foreach (var mode in results.Keys)
+    foreach (var pacing in new[] { "paced", "uncapped" })
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
-            psi.ArgumentList.Add(typeof(BareWindow).Assembly.Location);
-        foreach (var a in new[] { "--child", mode, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var line = p.StandardOutput.ReadToEnd().Trim().Split('\n').Last();
-        p.WaitForExit();
-        var parts = line.Split(' ');
-        results[mode].Add((double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture)));
+        var results = new List<double[]>();
+        for (var r = 0; r < runs; r++)
+            results.Add(RunChild(mode, pacing, frames));
+        Print(mode, pacing, results);
     }
 }
-Console.WriteLine($"{"window",-10} {"first frame (ms)",18} {"main-thread CPU per frame (ms)",32}   (median of {runs} runs, {frames} steady frames)");
-foreach (var (mode, list) in results)
+if (minute)
 {
-    var first = list.Select(x => x.First).OrderBy(x => x).ElementAt(list.Count / 2);
-    var cpu = list.Select(x => x.Cpu).OrderBy(x => x).ElementAt(list.Count / 2);
-    Console.WriteLine($"{(mode == "bare" ? "bare" : "test card"),-10} {first * 1000,18:F1} {cpu * 1000,32:F3}");
+    Console.WriteLine("one paced minute (3,600 frames):");
+    foreach (var mode in modes)
+        Print(mode, "minute", new List<double[]> { RunChild(mode, "paced", 3600) });
 }
 return 0;
 
-static int Child(string mode, int frames)
+static void Print(string mode, string pacing, List<double[]> results)
+{
+    double Median(int k) => results.Select(x => x[k]).OrderBy(x => x).ElementAt(results.Count / 2);
+    Console.WriteLine(FormattableString.Invariant(
+        $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0}"));
+}
+
+static double[] RunChild(string mode, string pacing, int frames)
+{
+    var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        psi.ArgumentList.Add(typeof(BareWindow).Assembly.Location);
+    foreach (var a in new[] { "--child", mode, pacing, frames.ToString(CultureInfo.InvariantCulture) })
+        psi.ArgumentList.Add(a);
+    using var p = Process.Start(psi)!;
+    // The sound library's complaints about a machine without a sound card are not the benchmark's output.
+    p.ErrorDataReceived += (_, _) => { };
+    p.BeginErrorReadLine();
+    var line = p.StandardOutput.ReadToEnd().Trim().Split('\n').Last();
+    p.WaitForExit();
+    return line.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+}
+
+static int Child(string mode, bool uncapped, int frames)
 {
     var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    // The game's scenes settle (the opening cover, the art built in the background) before frames are counted.
+    var warmup = mode is "bare" or "probe" ? 60 : 240;
     var presented = 0;
-    double firstFrame = 0, cpuStart = 0, cpuEnd = 0;
+    double firstFrame = 0, cpuStart = 0, cpuEnd = 0, wallStart = 0, wallEnd = 0;
+    long bytesStart = 0, bytesEnd = 0;
+    int[] gcStart = new int[3], gcEnd = new int[3];
+    var clock = Stopwatch.StartNew();
     Microsoft.Xna.Framework.Game? game = null;
+    Func<Microsoft.Xna.Framework.Graphics.GraphicsMetrics> metrics = () => default;
     void OnPresent()
     {
         presented++;
         if (presented == 1)
+        {
             firstFrame = (DateTime.UtcNow - start).TotalSeconds;
-        if (presented == Warmup)
+            // On a map the monsters chase a player they cannot catch (the developer's switch), so play goes on.
+            if (mode.StartsWith("play:", StringComparison.Ordinal))
+                csPlayerSecure.GetInstance().SetString("CharDieCheck", "Y");
+        }
+        if (presented == warmup)
+        {
+            for (var g = 0; g < 3; g++)
+                gcStart[g] = GC.CollectionCount(g);
+            bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            wallStart = clock.Elapsed.TotalSeconds;
             cpuStart = ThreadClock.Seconds();
-        if (presented == Warmup + frames)
+        }
+        if (presented == warmup + frames)
         {
             cpuEnd = ThreadClock.Seconds();
+            wallEnd = clock.Elapsed.TotalSeconds;
+            bytesEnd = GC.GetAllocatedBytesForCurrentThread();
+            for (var g = 0; g < 3; g++)
+                gcEnd[g] = GC.CollectionCount(g);
             game?.Exit();
         }
     }
-    if (mode == "bare")
+    if (mode is "bare" or "probe")
     {
-        var bare = new BareWindow();
+        var bare = new BareWindow(mode == "probe" ? 2000 : 0);
         bare.AfterPresent = OnPresent;
+        if (uncapped)
+            bare.RunUncapped();
+        metrics = () => bare.LastFrameMetrics;
         game = bare;
     }
     else
     {
-        var options = new DesktopOptions
+        var scene = mode switch
         {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "brimzo-bench"),
-            Scene = GameBootstrap.TestCardScene,
+            "card" => GameBootstrap.TestCardScene,
+            "menu" => "SceneMain",
+            _ when mode.StartsWith("play:", StringComparison.Ordinal) => "ScenePlayMap_" + mode[5..],
+            _ when mode.StartsWith("popup:", StringComparison.Ordinal) => "SceneMenuShowcase_" + mode[6..],
+            _ => mode,
         };
+        var data = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var options = new DesktopOptions { DataDirectory = data, Scene = scene };
         var window = new BrimzoWindow(options, GameContent.FindContentDirectory());
         window.AfterPresent = OnPresent;
+        if (uncapped)
+            window.RunUncapped();
+        metrics = () => window.LastFrameMetrics;
         game = window;
     }
     using (game!)
         game.Run();
-    Console.WriteLine(FormattableString.Invariant($"{firstFrame} {(cpuEnd - cpuStart) / frames}"));
+
+    var m = metrics();
+    var n = (double)frames;
+    var ws = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+    Console.WriteLine(FormattableString.Invariant(
+        $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws}"));
     return 0;
 }
