@@ -129,11 +129,20 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
                 instance.Volume = _volumes[category];
     }
 
+    // The sounds found finished by a tick, kept for the next tick so that ticking allocates nothing.
+    private readonly List<string> _stopped = new();
+
     public void Tick(float deltaTime)
     {
         _silent.Tick(deltaTime);
-        foreach (var name in _playing.Where(p => p.Value.Instance.State == SoundState.Stopped).Select(p => p.Key).ToArray())
+        if (_playing.Count == 0)
+            return;
+        foreach (var (name, p) in _playing)
+            if (p.Instance.State == SoundState.Stopped)
+                _stopped.Add(name);
+        foreach (var name in _stopped)
             Stop(name);
+        _stopped.Clear();
     }
 
     public void Dispose()

@@ -22,6 +22,9 @@ internal sealed class SceneRenderer
     private readonly FontLibrary _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly HashSet<string> _reportedMissing = new();
+    private readonly SpriteDrawOrder _order = new();
+    private readonly List<UIWidget> _drawList = new();
+    private static readonly Vector2[] s_outline = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2) };
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -55,23 +58,13 @@ internal sealed class SceneRenderer
 
     private void DrawWorld(EngineRuntime runtime, Brimzo.Engine.Rendering.Camera camera, int vw, int vh)
     {
-        var sprites = runtime.FindObjectsOfType<SpriteRenderer>().Where(s => s.IsActiveAndEnabled && s.Color.A > 0f).ToList();
-        sprites.Sort((a, b) =>
-        {
-            var la = runtime.Sorting.IndexOf(a.SortingLayerName);
-            var lb = runtime.Sorting.IndexOf(b.SortingLayerName);
-            if (la != lb) return la.CompareTo(lb);
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            var za = a.Transform.Position.Z;
-            var zb = b.Transform.Position.Z;
-            if (za != zb) return zb.CompareTo(za);
-            return a.GameObject.InstanceId.CompareTo(b.GameObject.InstanceId);
-        });
+        var sprites = _order.Update(runtime);
         var ppu = camera.PixelsPerUnit;
         var cam = camera.Transform.Position;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, null, RasterizerState.CullNone);
-        foreach (var s in sprites)
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var s = sprites[i];
             var sprite = s.Sprite;
             if (sprite == null)
             {
@@ -113,11 +106,12 @@ internal sealed class SceneRenderer
 
     private void DrawInterface(EngineRuntime runtime, UISystem ui)
     {
-        var list = ui.GetDrawList();
+        var list = ui.FillDrawList(_drawList);
         Rectangle? currentClip = null;
         var open = false;
-        foreach (var w in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var w = list[i];
             var alpha = w.FinalAlpha;
             if (alpha <= 0.001f || w is UIButton or UITouchBlocker)
                 continue;
@@ -227,10 +221,10 @@ internal sealed class SceneRenderer
         var (l, t, r, b) = sprite.Border;
         var scale = Math.Max(1, (int)MathF.Min(dest.Width / (float)Math.Max(1, l + r), dest.Height / (float)Math.Max(1, t + b)));
         scale = Math.Min(scale, 3);
-        int[] sx = { sprite.X, sprite.X + l, sprite.X + sprite.Width - r, sprite.X + sprite.Width };
-        int[] sy = { sprite.Y, sprite.Y + t, sprite.Y + sprite.Height - b, sprite.Y + sprite.Height };
-        int[] dx = { dest.X, dest.X + l * scale, dest.Right - r * scale, dest.Right };
-        int[] dy = { dest.Y, dest.Y + t * scale, dest.Bottom - b * scale, dest.Bottom };
+        ReadOnlySpan<int> sx = stackalloc int[] { sprite.X, sprite.X + l, sprite.X + sprite.Width - r, sprite.X + sprite.Width };
+        ReadOnlySpan<int> sy = stackalloc int[] { sprite.Y, sprite.Y + t, sprite.Y + sprite.Height - b, sprite.Y + sprite.Height };
+        ReadOnlySpan<int> dx = stackalloc int[] { dest.X, dest.X + l * scale, dest.Right - r * scale, dest.Right };
+        ReadOnlySpan<int> dy = stackalloc int[] { dest.Y, dest.Y + t * scale, dest.Bottom - b * scale, dest.Bottom };
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {
@@ -249,16 +243,20 @@ internal sealed class SceneRenderer
         if (Findings != null)
             LabelChecks.Check(label, rect, ui, Coverage, Findings);
         var y = (float)rect.Y;
-        foreach (var line in label.Lines)
+        var lines = label.Lines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             var x = label.Alignment switch
             {
                 TextAlignment.Center => rect.X + (rect.Width - line.Width) / 2f,
                 TextAlignment.Right => rect.Right - line.Width,
                 _ => rect.X,
             };
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (var ri = 0; ri < runs.Count; ri++)
             {
+                var run = runs[ri];
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y));
                 var c = ToXna(run.Color.WithAlpha(run.Color.A * alpha));
                 if (label.Effect != TextEffect.None)
@@ -267,7 +265,7 @@ internal sealed class SceneRenderer
                     if (label.Effect == TextEffect.Shadow)
                         font.DrawText(_batch, run.Text, pos + new Vector2(2, 2), ec);
                     else
-                        foreach (var o in new[] { new Vector2(-2, 0), new Vector2(2, 0), new Vector2(0, -2), new Vector2(0, 2) })
+                        foreach (var o in s_outline)
                             font.DrawText(_batch, run.Text, pos + o, ec);
                 }
                 font.DrawText(_batch, run.Text, pos, c);

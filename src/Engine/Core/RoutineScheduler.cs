@@ -38,14 +38,32 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        foreach (var co in _running.Where(c => ReferenceEquals(c.Owner, owner)).ToArray())
-            Stop(co);
+        if (_running.Count == 0)
+            return;
+        foreach (var c in _running)
+            if (ReferenceEquals(c.Owner, owner))
+                _stopping.Add(c);
+        StopGathered();
     }
 
     internal void StopAllOf(GameObject go)
     {
-        foreach (var co in _running.Where(c => ReferenceEquals(c.Owner.GameObject, go)).ToArray())
+        if (_running.Count == 0)
+            return;
+        foreach (var c in _running)
+            if (ReferenceEquals(c.Owner.GameObject, go))
+                _stopping.Add(c);
+        StopGathered();
+    }
+
+    // Routines to stop are gathered first (stopping changes the running list) into a list kept for reuse.
+    private readonly List<Coroutine> _stopping = new();
+
+    private void StopGathered()
+    {
+        foreach (var co in _stopping)
             Stop(co);
+        _stopping.Clear();
     }
 
     internal void Step()

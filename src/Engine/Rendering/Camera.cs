@@ -12,7 +12,26 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = Color.Black;
 
     /// <summary>The camera that draws the world and converts touches; the last enabled one wins.</summary>
-    public static Camera? Main => EngineRuntime.Current.FindObjectsOfType<Camera>().LastOrDefault(c => c.IsActiveAndEnabled);
+    public static Camera? Main
+    {
+        get
+        {
+            // A walk over the objects without a query, as the renderer asks every frame.
+            Camera? last = null;
+            var objects = EngineRuntime.Current.Objects;
+            for (var i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (go.IsDestroyed || !go.ActiveInHierarchy)
+                    continue;
+                var components = go.Components;
+                for (var k = 0; k < components.Count; k++)
+                    if (components[k] is Camera { IsDestroyed: false, IsActiveAndEnabled: true } camera)
+                        last = camera;
+            }
+            return last;
+        }
+    }
 
     public float PixelsPerUnit => Runtime.UI.VirtualHeight / (2f * OrthographicSize);
 

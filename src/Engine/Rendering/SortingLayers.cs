@@ -4,12 +4,15 @@ namespace Brimzo.Engine.Rendering;
 public sealed class SortingLayers
 {
     private readonly List<string> _names = new() { "Default" };
+    // Names already looked up, so that sorting a frame's sprites compares no strings.
+    private readonly Dictionary<string, int> _known = new();
 
     public IReadOnlyList<string> Names => _names;
 
     public void Define(params string[] backToFront)
     {
         _names.Clear();
+        _known.Clear();
         _names.AddRange(backToFront);
         if (!_names.Contains("Default"))
             _names.Insert(0, "Default");
@@ -17,7 +20,11 @@ public sealed class SortingLayers
 
     public int IndexOf(string name)
     {
+        if (_known.TryGetValue(name, out var known))
+            return known;
         var i = _names.IndexOf(name);
-        return i < 0 ? _names.IndexOf("Default") : i;
+        i = i < 0 ? _names.IndexOf("Default") : i;
+        _known[name] = i;
+        return i;
     }
 }
