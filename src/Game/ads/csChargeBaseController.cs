@@ -32,7 +32,7 @@ public sealed class csChargeBaseController : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag != "ButtonActionListener" || info == null || info.GetValueOrDefault("RESULT") != "0")
+        if (tag != MessageTags.ButtonActionListener || info == null || info.GetValueOrDefault(MessageInfo.Result) != "0")
             return;
         if (Gems < ExchangeGems)
             return;

@@ -12,6 +12,6 @@ public sealed class csButtonDerivaOut : Component
         if (controller == null || controller.IsKeyPadHeldByPopup())
             return;
         GameObject.SetActive(false);
-        controller.mMapContainer?.GetComponent<csEventReceiver>()?.Listener("ReturnMyHome", null);
+        controller.mMapContainer?.GetComponent<csEventReceiver>()?.Listener(MessageTags.ReturnMyHome, null);
     }
 }

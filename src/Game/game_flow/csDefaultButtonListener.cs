@@ -10,6 +10,6 @@ public sealed class csDefaultButtonListener : Component
     {
         if (csNorelExtensions.IsNullOrDestroyed(mListener))
             return;
-        mListener!.Listener("ButtonActionListener", new Dictionary<string, string> { ["RESULT"] = mIndex });
+        mListener!.Listener(MessageTags.ButtonActionListener, new Dictionary<string, string> { [MessageInfo.Result] = mIndex });
     }
 }

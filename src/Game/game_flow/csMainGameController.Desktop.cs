@@ -9,7 +9,6 @@ namespace Brimzo.Game.GameFlow;
 /// </summary>
 public sealed partial class csMainGameController
 {
-    public const string QuitTag = "QUIT_GAME";
 
     private IPreferenceStore StartupOptions => Runtime.Platform.StartupOptions;
 
@@ -35,7 +34,7 @@ public sealed partial class csMainGameController
             QuitGame();
             return;
         }
-        mMessageLayer.ShowMessageSelect(LO.String("text_menu_quit_ask"), this, QuitTag);
+        mMessageLayer.ShowMessageSelect(LO.String("text_menu_quit_ask"), this, MessageTags.QuitGame);
     }
 
     /// <summary>Writes the store and closes the game.</summary>

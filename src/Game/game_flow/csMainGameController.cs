@@ -328,7 +328,7 @@ public sealed partial class csMainGameController : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == QuitTag)
+        if (tag == MessageTags.QuitGame)
             QuitGame();
     }
 

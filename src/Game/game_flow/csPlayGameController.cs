@@ -150,7 +150,7 @@ public partial class csPlayGameController : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "CAMERA_SET_PROLOGUE")
+        if (tag == MessageTags.CameraSetPrologue)
         {
             // The camera has reached the new player; nothing more to do.
         }
@@ -487,7 +487,7 @@ public partial class csPlayGameController : csEventReceiver
         if (mMapContainer != null && mSettingDoneMap != mMapContainer)
         {
             mSettingDoneMap = mMapContainer;
-            mMapContainer.GetComponent<csEventReceiver>()?.Listener("SettingDoneListener", null);
+            mMapContainer.GetComponent<csEventReceiver>()?.Listener(MessageTags.SettingDone, null);
         }
         mIsLoadMode = DefaultMode;
     }
@@ -498,7 +498,7 @@ public partial class csPlayGameController : csEventReceiver
         if (old?.mTileController != null)
             mReplacedPlayerPlace = (old.mCurrentIndex, old.mCurrCharDirection);
         var fresh = CreatePlayer();
-        CameraTracking?.ChangeTarget(fresh, 100f, this, "CAMERA_SET_PROLOGUE");
+        CameraTracking?.ChangeTarget(fresh, 100f, this, MessageTags.CameraSetPrologue);
         var character = fresh?.GetComponent<csCharacterController>();
         if (character != null)
         {

@@ -13,6 +13,6 @@ public sealed class csActionButtonItem : Component
     {
         if (csNorelExtensions.IsNullOrDestroyed(mEventReceiver))
             return;
-        mEventReceiver!.Listener("ButtonClickAction", new Dictionary<string, string> { ["INDEX"] = mCurrentIndex });
+        mEventReceiver!.Listener(MessageTags.ButtonClickAction, new Dictionary<string, string> { [MessageInfo.Index] = mCurrentIndex });
     }
 }

@@ -79,14 +79,14 @@ public sealed class csCostumeListItem : csEventReceiver
         base.Listener(tag, info);
         switch (tag)
         {
-            case "REFRESH":
+            case MessageTags.Refresh:
                 RefreshState();
                 break;
-            case "TryPurchase":
+            case MessageTags.TryPurchase:
                 if (Prices.TryGetValue(mItemKey, out var p))
                     TryToPurchase(p.Price, p.Currency);
                 break;
-            case "MOVE_TNK":
+            case MessageTags.MoveTnk:
                 Debug.Log("csCostumeListItem MOVE_TNK");
                 break;
         }
@@ -161,7 +161,7 @@ public sealed class csCostumeListItem : csEventReceiver
         if (info == null)
         {
             // The main menu with no saved game to continue: there is no wardrobe to change.
-            Layer?.ShowMessage(LO.String(csShopGameState.NoGameTextKey), null, "EVENT_NOTHING");
+            Layer?.ShowMessage(LO.String(csShopGameState.NoGameTextKey), null, MessageTags.Nothing);
             return;
         }
         if (IsHaveItem(mItemKey))
@@ -175,10 +175,10 @@ public sealed class csCostumeListItem : csEventReceiver
         if (mGetType == PriceType)
         {
             if (Questions.TryGetValue(mItemKey, out var question))
-                Layer?.ShowMessageSelect(LO.String(question), this, "TryPurchase");
+                Layer?.ShowMessageSelect(LO.String(question), this, MessageTags.TryPurchase);
             return;
         }
-        Layer?.ShowMessage(LO.String(mUnlockString.Length > 0 ? mUnlockString : "text_1721"), null, "EVENT_NOTHING");
+        Layer?.ShowMessage(LO.String(mUnlockString.Length > 0 ? mUnlockString : "text_1721"), null, MessageTags.Nothing);
     }
 
     private csCashShopSecondLayerController? Layer => mCostumeController?.mMessagePopupController;
@@ -188,7 +188,7 @@ public sealed class csCostumeListItem : csEventReceiver
         var purse = csCashItemInfoManager.GetInstance();
         if (csGameInfoController.ToInt(purse.GetItemCount(currency)) < price)
         {
-            Layer?.ShowMessage(LO.String(currency == csCashItemInfoManager.GoldKey ? "text_1709" : "text_1710"), null, "EVENT_NOTHING");
+            Layer?.ShowMessage(LO.String(currency == csCashItemInfoManager.GoldKey ? "text_1709" : "text_1710"), null, MessageTags.Nothing);
             return;
         }
         SuccessPurchaseItem(mItemKey);

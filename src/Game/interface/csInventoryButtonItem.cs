@@ -17,7 +17,7 @@ public sealed class csInventoryButtonItem : Component
     public UISprite? mItemSprite;
 
     public void ButtonAction()
-        => csEventReceiver.Send(mControllerListener, "InventoyButtonClick", new Dictionary<string, string> { ["INDEX"] = mCurrentIndex });
+        => csEventReceiver.Send(mControllerListener, MessageTags.InventoryButtonClick, new Dictionary<string, string> { [MessageInfo.Index] = mCurrentIndex });
 
     public void ItemIsSelected(bool flag) => mBackgroundCover?.SetActive(flag);
 }

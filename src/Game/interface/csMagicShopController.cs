@@ -168,7 +168,7 @@ public sealed class csMagicShopController : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "NOT_ENOUGH_MONEY")
+        if (tag == MessageTags.NotEnoughMoney)
             csPlayGameController.GetInstance()?.ShowCashStorePopupController(null);
     }
 }

@@ -141,7 +141,7 @@ public sealed class csPopupInventory : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag != "InventoyButtonClick" || info == null || !info.TryGetValue("INDEX", out var text))
+        if (tag != MessageTags.InventoryButtonClick || info == null || !info.TryGetValue(MessageInfo.Index, out var text))
             return;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= mItemContainer.Count)
             return;

@@ -64,7 +64,7 @@ public sealed class csPopupPassword : csEventReceiver
         csPlayGameController.GetInstance()?.ShowKeyPad();
         GameObject.SetActive(false);
         if (!csNorelExtensions.IsNullOrDestroyed(mListenerObject))
-            mListenerObject!.Listener(mTag, new Dictionary<string, string> { ["RESULT"] = mStrPassWord });
+            mListenerObject!.Listener(mTag, new Dictionary<string, string> { [MessageInfo.Result] = mStrPassWord });
         csBGMManager.PlayEffect("Effect_UI_Click");
     }
 

@@ -44,14 +44,14 @@ public sealed class csPopupSelectAction : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag != "ButtonClickAction" || info == null)
+        if (tag != MessageTags.ButtonClickAction || info == null)
             return;
-        var index = info.TryGetValue("INDEX", out var i) ? i : "0";
+        var index = info.TryGetValue(MessageInfo.Index, out var i) ? i : "0";
         csBGMManager.PlayEffect("Effect_UI_Click");
         csPlayGameController.GetInstance()?.ShowKeyPad();
         var arming = mArming;
         if (!csNorelExtensions.IsNullOrDestroyed(mListener))
-            mListener!.Listener(mTag, new Dictionary<string, string> { ["RESULT"] = index });
+            mListener!.Listener(mTag, new Dictionary<string, string> { [MessageInfo.Result] = index });
         // A receiver that asked its next question with this popup keeps it open.
         if (arming == mArming)
             GameObject.SetActive(false);

@@ -100,7 +100,7 @@ public sealed class csSaveLoadController : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "ButtonActionState" && info != null && info.TryGetValue("INDEX", out var index))
+        if (tag == MessageTags.ButtonActionState && info != null && info.TryGetValue(MessageInfo.Index, out var index))
             ButtonActionState(index);
         else if (tag == AskOverwriteTag)
             AskOverwriteChoice();

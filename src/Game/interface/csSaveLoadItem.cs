@@ -26,6 +26,6 @@ public sealed class csSaveLoadItem : Component
     {
         if (!mEnableState)
             return;
-        csEventReceiver.Send(mControllerListener, "ButtonActionState", new Dictionary<string, string> { ["INDEX"] = mCurrentIndex });
+        csEventReceiver.Send(mControllerListener, MessageTags.ButtonActionState, new Dictionary<string, string> { [MessageInfo.Index] = mCurrentIndex });
     }
 }

@@ -113,7 +113,7 @@ public sealed class MenuShowcase : csEventReceiver
                     if (mMode == "state")
                         play.mInventoryPopupController?.TabActionState();
                     else
-                        csEventReceiver.Send(play.mInventoryPopupController, "InventoyButtonClick", new Dictionary<string, string> { ["INDEX"] = "0" });
+                        csEventReceiver.Send(play.mInventoryPopupController, MessageTags.InventoryButtonClick, new Dictionary<string, string> { [MessageInfo.Index] = "0" });
                 }
                 break;
             case "save":

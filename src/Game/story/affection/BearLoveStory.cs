@@ -1,4 +1,5 @@
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Affection;
 
@@ -17,9 +18,9 @@ public static class BearLoveStory
         foods: new[] { "item_fruit_honey" },
         bands: new[]
         {
-            Band(0, "EventType_1", Talk(Prefix, "2 so_wonder, 3 so_basic, 4 so_basic"), "Con_Love_0_1"),
-            Band(10, "EventType_2", Talk(Prefix, "6 so_smile"), "Con_Love_10_1"),
-            Band(20, "EventType_3", Talk(Prefix, "14 so_basic, 15 so_basic, 16 so_smile, 17 bear_basic, 18 so_basic"), "Con_Love_0_1"),
+            Band(0, "EventType_1", Talk(Prefix, "2 so_wonder, 3 so_basic, 4 so_basic"), Love.At0Step1),
+            Band(10, "EventType_2", Talk(Prefix, "6 so_smile"), Love.At10Step1),
+            Band(20, "EventType_3", Talk(Prefix, "14 so_basic, 15 so_basic, 16 so_smile, 17 bear_basic, 18 so_basic"), Love.At0Step1),
             Band(30, "EventType_4", Talk(Prefix, """
                 19 so_basic, 20 bear_blush, 21 so_smile, 22 bear_basic, 23 so_smile, 24 bear_blush, 25 so_wonder,
                 26 bear_basic, 27 so_mad, 28 bear_blush, 29 so_wonder, 30 bear_basic, 31 so_wonder,
@@ -40,7 +41,7 @@ public static class BearLoveStory
                 71 so_basic, 72 bear_basic, 73 so_serious, 74 bear_basic, 75 bear_basic, 76 bear_basic,
                 77 so_serious, 78 bear_blush, 79 bear_basic, 80 bear_basic, 81 so_wonder, 82 bear_blush,
                 83 so_serious, 84 bear_basic, 85 bear_blush
-                """), "Con_Love_60_1"),
+                """), Love.At60Step1),
             Band(70, "EventType_8", Talk(Prefix, """
                 95 bear_smile, 96 so_smile, 97 bear_blush, 98 so_basic, 99 bear_basic, 100 so_serious,
                 101 bear_basic, 102 bear_blush, 103 so_smile, 104 bear_smile
@@ -63,15 +64,15 @@ public static class BearLoveStory
                 139 so_serious, 140 bear_smile, 141 so_smile, 142 so_basic, 143 bear_basic, 144 so_serious,
                 145 bear_smile, 146 bear_basic, 147 bear_blush, 148 so_blush, 149 bear_smile, 150 so_smile,
                 151 bear_smile, 152 so_smile, 153 bear_smile
-                """), "Con_Love_100_1"),
+                """), Love.At100Step1),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = Step(Say("text_bear_5"), Nothing),
-            ["Con_Love_10_1"] = Step(Say("text_bear_7"), "Con_Love_10_2"),
-            ["Con_Love_10_2"] = Step(Talk(Prefix, "8 so_basic, 9 so_basic, 10 so_basic, 11 so_basic, 12 so_basic, 13 so_serious"), Nothing),
-            ["Con_Love_60_1"] = Step(Ask("text_bear_86", "text_bear_87"), "Con_Love_60_2"),
-            ["Con_Love_60_2"] = LoveStep.Answer(
+            [Love.At0Step1] = Step(Say("text_bear_5"), Nothing),
+            [Love.At10Step1] = Step(Say("text_bear_7"), Love.At10Step2),
+            [Love.At10Step2] = Step(Talk(Prefix, "8 so_basic, 9 so_basic, 10 so_basic, 11 so_basic, 12 so_basic, 13 so_serious"), Nothing),
+            [Love.At60Step1] = Step(Ask("text_bear_86", "text_bear_87"), Love.At60Step2),
+            [Love.At60Step2] = LoveStep.Answer(
                 otherwise: Then(Talk(Prefix, "91 bear_basic"), Nothing),
                 On("0", Talk(Prefix, "88 so_blush, 89 bear_blush, 90 so_basic"), Nothing)),
         }, CommonEnding("Atlas_Ending_Type_2", "ui_album_ending_im4")));

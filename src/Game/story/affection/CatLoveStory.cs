@@ -1,4 +1,5 @@
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Affection;
 
@@ -16,9 +17,9 @@ public static class CatLoveStory
         foods: new[] { "item_9_3_fish" },
         bands: new[]
         {
-            Band(0, "EventType_1", Talk(Prefix, "1 so_basic"), "Con_Love_0_1"),
+            Band(0, "EventType_1", Talk(Prefix, "1 so_basic"), Love.At0Step1),
             Band(10, "EventType_2", Talk(Prefix, "7 so_basic, 8 cat_basic, 9 so_basic, 10 so_basic"), Nothing),
-            Band(20, "EventType_3", Talk(Prefix, "11 so_basic, 12 so_basic"), "Con_Love_20_1"),
+            Band(20, "EventType_3", Talk(Prefix, "11 so_basic, 12 so_basic"), Love.At20Step1),
             Band(40, "EventType_4", Talk(Prefix, """
                 15 so_basic, 16 cat_basic, 17 so_basic, 18 cat_basic, 19 so_basic, 20 so_basic, 21 cat_basic,
                 22 so_basic, 23 cat_basic, 24 so_basic, 25 cat_basic, 26 so_basic, 27 cat_basic
@@ -36,7 +37,7 @@ public static class CatLoveStory
             Band(80, "EventType_7", Talk(Prefix, """
                 77 cat_sheesh, 78 so_basic, 79 cat_mad, 80 so_serious, 81 so_basic, 82 so_smile, 83 cat_sheesh,
                 84 so_basic, 85 cat_sheesh, 86 so_basic, 87 cat_mad, 88 so_smile
-                """), "Con_Love_80_1"),
+                """), Love.At80Step1),
             Band(90, "EventType_8", Talk(Prefix, """
                 97 cat_basic, 98 so_basic, 99 so_wonder, 100 cat_basic, 101 so_serious, 102 so_basic,
                 103 cat_basic, 104 so_serious, 105 cat_basic, 106 so_basic, 107 cat_mad, 108 so_wonder,
@@ -52,18 +53,18 @@ public static class CatLoveStory
                 155 cat_blush, 156 so_basic, 157 so_basic, 158 so_basic, 159 cat_blush, 160 cat_blush,
                 161 cat_mad, 162 so_basic, 163 so_wonder, 164 cat_blush, 165 so_basic, 166 so_basic,
                 167 so_basic, 168 cat_mad, 169 so_wonder, 170 cat_blush, 171 so_blush, 172 cat_blush
-                """), "Con_Love_100_1"),
+                """), Love.At100Step1),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = Step(Say("text_cat_2"), "Con_Love_0_2"),
-            ["Con_Love_0_2"] = Step(Talk(Prefix, "3 so_basic"), "Con_Love_0_3"),
-            ["Con_Love_0_3"] = Step(Say("text_cat_4"), "Con_Love_0_4"),
-            ["Con_Love_0_4"] = Step(Talk(Prefix, "5 so_basic, 6 so_basic"), Nothing),
-            ["Con_Love_20_1"] = Step(Say("text_cat_13"), "Con_Love_20_2"),
-            ["Con_Love_20_2"] = Step(Talk(Prefix, "14 so_basic"), Nothing),
-            ["Con_Love_80_1"] = Step(Ask("text_cat_89", "text_cat_90"), "Con_Love_80_2"),
-            ["Con_Love_80_2"] = LoveStep.Answer(
+            [Love.At0Step1] = Step(Say("text_cat_2"), Love.At0Step2),
+            [Love.At0Step2] = Step(Talk(Prefix, "3 so_basic"), Love.At0Step3),
+            [Love.At0Step3] = Step(Say("text_cat_4"), Love.At0Step4),
+            [Love.At0Step4] = Step(Talk(Prefix, "5 so_basic, 6 so_basic"), Nothing),
+            [Love.At20Step1] = Step(Say("text_cat_13"), Love.At20Step2),
+            [Love.At20Step2] = Step(Talk(Prefix, "14 so_basic"), Nothing),
+            [Love.At80Step1] = Step(Ask("text_cat_89", "text_cat_90"), Love.At80Step2),
+            [Love.At80Step2] = LoveStep.Answer(
                 otherwise: Then(Talk(Prefix, "94 so_smile, 95 cat_mad, 96 so_basic"), Nothing),
                 On("0", Talk(Prefix, "91 so_smile, 92 cat_mad, 93 so_basic"), Nothing)),
         }, CommonEnding("Atlas_Ending_Type_2", "ui_album_ending_im3")));

@@ -1,4 +1,5 @@
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Affection;
 
@@ -17,7 +18,7 @@ public static class DerivaLoveStory
         foods: new[] { "item_4_1_sunflower_seed", "item_9_2_water_bottle_2" },
         bands: new[]
         {
-            Band(0, "EventType_1", LoveShow.Texts("text_ham_1", "text_ham_2", "text_ham_3"), "Con_Love_0_1"),
+            Band(0, "EventType_1", LoveShow.Texts("text_ham_1", "text_ham_2", "text_ham_3"), Love.At0Step1),
             Band(30, "EventType_2", Talk(Prefix, """
                 9 ham_basic, 10 so_wonder, 11 ham_basic, 12 so_wonder, 13 ham_sheesh, 14 so_wonder, 15 ham_basic,
                 16 ham_basic, 17 so_serious, 18 ham_sheesh, 19 so_blush, 20 ham_blush, 21 so_smile, 22 ham_basic
@@ -28,7 +29,7 @@ public static class DerivaLoveStory
                 37 ham_basic, 38 so_serious, 39 ham_blush, 40 ham_basic, 41 ham_basic, 42 so_serious,
                 43 ham_basic, 44 so_serious, 45 ham_sheesh, 46 so_blush, 47 ham_basic, 48 so_basic, 49 ham_basic,
                 50 ham_basic, 51 so_serious
-                """), "Con_Love_70_1"),
+                """), Love.At70Step1),
             Band(80, "EventType_5", Talk(Prefix, """
                 58 ham_basic, 59 so_wonder, 60 ham_basic, 61 ham_blush, 62 so_smile, 63 ham_blush, 64 so_basic,
                 65 ham_sheesh, 66 so_smile
@@ -44,16 +45,16 @@ public static class DerivaLoveStory
                 99 ham_basic, 100 ham_basic, 101 so_serious, 102 ham_sheesh, 103 ham_basic, 104 ham_blush,
                 114 so_serious, 105 so_smile, 106 so_smile, 107 ham_cry, 108 so_blush, 109 ham_blush,
                 110 so_blush, 111 ham_basic, 112 ham_sheesh, 113 so_smile
-                """), "Con_Love_100_1"),
+                """), Love.At100Step1),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = Step(Talk(Prefix, "4 so_basic"), "Con_Love_0_2"),
-            ["Con_Love_0_2"] = Step(Say("text_ham_5"), "Con_Love_0_3"),
-            ["Con_Love_0_3"] = Step(Talk(Prefix, "6 so_blush"), "Con_Love_0_4"),
-            ["Con_Love_0_4"] = Step(LoveShow.Texts("text_ham_7", "text_ham_8"), Nothing),
-            ["Con_Love_70_1"] = Step(Ask("text_ham_52", "text_ham_54", "text_ham_56"), "Con_Love_70_2"),
-            ["Con_Love_70_2"] = LoveStep.Answer(
+            [Love.At0Step1] = Step(Talk(Prefix, "4 so_basic"), Love.At0Step2),
+            [Love.At0Step2] = Step(Say("text_ham_5"), Love.At0Step3),
+            [Love.At0Step3] = Step(Talk(Prefix, "6 so_blush"), Love.At0Step4),
+            [Love.At0Step4] = Step(LoveShow.Texts("text_ham_7", "text_ham_8"), Nothing),
+            [Love.At70Step1] = Step(Ask("text_ham_52", "text_ham_54", "text_ham_56"), Love.At70Step2),
+            [Love.At70Step2] = LoveStep.Answer(
                 otherwise: null,
                 On("0", Talk(Prefix, "53 ham_cry"), Nothing),
                 On("1", Talk(Prefix, "55 ham_cry"), Nothing),

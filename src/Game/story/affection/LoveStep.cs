@@ -1,3 +1,5 @@
+using Brimzo.Game.GameFlow;
+
 namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed record LoveStep(LoveEffect Effects, LoveOutcome? Outcome, IReadOnl
 
     public static LoveStep Show(LoveShow show, string reply) => new(LoveEffect.None, new LoveOutcome(show, reply));
 
-    public static LoveStep Do(LoveEffect effects, LoveShow? show = null, string reply = LoveOutcome.NoFollowUp)
+    public static LoveStep Do(LoveEffect effects, LoveShow? show = null, string reply = MessageTags.Nothing)
         => new(effects, show == null ? null : new LoveOutcome(show, reply));
 
     /// <summary>A step that answers a choice; the pairs give "RESULT" and what that answer shows.</summary>
@@ -23,7 +25,7 @@ public sealed record LoveStep(LoveEffect Effects, LoveOutcome? Outcome, IReadOnl
     {
         if (ByResult == null)
             return Outcome;
-        var result = info != null && info.TryGetValue("RESULT", out var r) ? r : null;
+        var result = info != null && info.TryGetValue(MessageInfo.Result, out var r) ? r : null;
         return result != null && ByResult.TryGetValue(result, out var chosen) ? chosen : Otherwise;
     }
 }

@@ -1,3 +1,6 @@
+using Brimzo.Game.GameFlow;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
+
 namespace Brimzo.Game.Story.Affection;
 
 /// <summary>
@@ -7,9 +10,7 @@ namespace Brimzo.Game.Story.Affection;
 public static class LoveTable
 {
     /// <summary>The reply that ends a chain.</summary>
-    public const string Nothing = LoveOutcome.NoFollowUp;
-
-    public const string EndingPageTag = "Con_Love_100_1";
+    public const string Nothing = MessageTags.Nothing;
 
     public static LoveBand Band(int from, string? marker, LoveShow show, string reply) => new(from, marker, new LoveOutcome(show, reply));
 
@@ -35,12 +36,12 @@ public static class LoveTable
     /// <summary>Love points down by 100, the game saved in slot "0" in her room, the title scene.</summary>
     public static readonly LoveStep EndingReset = LoveStep.Do(LoveEffect.ResetAndLeave);
 
-    /// <summary>The ending most characters share: picture, caption, reset, on "Con_Love_100_1" to "_3".</summary>
+    /// <summary>The ending most characters share: picture, caption, reset, on Love.At100Step1 to "_3".</summary>
     public static IEnumerable<KeyValuePair<string, LoveStep>> CommonEnding(string atlas, string image) => new Dictionary<string, LoveStep>
     {
-        ["Con_Love_100_1"] = EndingPage(atlas, image, "Con_Love_100_2"),
-        ["Con_Love_100_2"] = EndingCaption("Con_Love_100_3"),
-        ["Con_Love_100_3"] = EndingReset,
+        [Love.At100Step1] = EndingPage(atlas, image, Love.At100Step2),
+        [Love.At100Step2] = EndingCaption(Love.At100Step3),
+        [Love.At100Step3] = EndingReset,
     };
 
     /// <summary>A chain from its steps, with the common ending added when given.</summary>

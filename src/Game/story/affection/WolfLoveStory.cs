@@ -1,4 +1,5 @@
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Affection;
 
@@ -16,8 +17,8 @@ public static class WolfLoveStory
         foods: new[] { "item_8_1_chicken", "item_8_2_pork" },
         bands: new[]
         {
-            Band(0, "EventType_1", Talk(Prefix, "1 so_wonder"), "Con_Love_0_1"),
-            Band(30, "EventType_2", Talk(Prefix, "7 wolf_basic"), "Con_Love_30_1"),
+            Band(0, "EventType_1", Talk(Prefix, "1 so_wonder"), Love.At0Step1),
+            Band(30, "EventType_2", Talk(Prefix, "7 wolf_basic"), Love.At30Step1),
             Band(40, "EventType_3", Talk(Prefix, """
                 15 so_smile, 16 wolf_basic, 17 so_wonder, 18 wolf_basic, 19 so_wonder, 20 wolf_basic,
                 21 so_basic, 22 wolf_basic, 23 so_basic, 24 wolf_basic, 25 so_basic, 26 wolf_basic, 27 so_smile,
@@ -52,33 +53,33 @@ public static class WolfLoveStory
                 124 so_wonder, 125 wolf_basic, 126 so_mad, 127 wolf_smile, 128 wolf_basic, 129 so_smile,
                 130 wolf_basic, 131 so_smile, 132 wolf_basic, 133 so_basic, 134 wolf_basic, 135 so_blush,
                 136 wolf_dismay, 137 so_smile, 138 wolf_smile, 139 so_wonder, 140 wolf_basic, 141 so_smile
-                """), "Con_Love_100_1"),
+                """), Love.At100Step1),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = Step(Say("text_wolf_2"), "Con_Love_0_2"),
-            ["Con_Love_0_2"] = Step(Talk(Prefix, "3 so_basic, 4 so_basic, 5 so_basic, 6 so_basic"), Nothing),
-            ["Con_Love_30_1"] = Step(Say("text_wolf_2"), "Con_Love_30_2"),
-            ["Con_Love_30_2"] = Step(Talk(Prefix, "8 so_basic"), "Con_Love_30_3"),
-            ["Con_Love_30_3"] = Step(Say("text_wolf_2"), "Con_Love_30_4"),
-            ["Con_Love_30_4"] = Step(Talk(Prefix, "9 so_basic"), "Con_Love_30_5"),
-            ["Con_Love_30_5"] = Step(Say("text_wolf_2"), "Con_Love_30_6"),
-            ["Con_Love_30_6"] = Step(Talk(Prefix, "10 so_basic, 11 so_basic, 12 so_basic, 13 so_basic"), "Con_Love_30_7"),
-            ["Con_Love_30_7"] = Step(Say("text_wolf_2"), Nothing),
+            [Love.At0Step1] = Step(Say("text_wolf_2"), Love.At0Step2),
+            [Love.At0Step2] = Step(Talk(Prefix, "3 so_basic, 4 so_basic, 5 so_basic, 6 so_basic"), Nothing),
+            [Love.At30Step1] = Step(Say("text_wolf_2"), Love.At30Step2),
+            [Love.At30Step2] = Step(Talk(Prefix, "8 so_basic"), Love.At30Step3),
+            [Love.At30Step3] = Step(Say("text_wolf_2"), Love.At30Step4),
+            [Love.At30Step4] = Step(Talk(Prefix, "9 so_basic"), Love.At30Step5),
+            [Love.At30Step5] = Step(Say("text_wolf_2"), Love.At30Step6),
+            [Love.At30Step6] = Step(Talk(Prefix, "10 so_basic, 11 so_basic, 12 so_basic, 13 so_basic"), Love.At30Step7),
+            [Love.At30Step7] = Step(Say("text_wolf_2"), Nothing),
 
             // The wolf's ending asks a question between the picture and the caption.
-            ["Con_Love_100_1"] = EndingPage("Atlas_Ending_Type_3", "ui_album_ending_im6", "Con_Love_100_2"),
-            ["Con_Love_100_2"] = Step(Talk(Prefix, "142 wolf_smile, 143 wolf_smile, 144 wolf_smile"), "Con_Love_100_3"),
-            ["Con_Love_100_3"] = Step(LoveShow.YesNo(), "Con_Love_100_4"),
-            ["Con_Love_100_4"] = LoveStep.Answer(
+            [Love.At100Step1] = EndingPage("Atlas_Ending_Type_3", "ui_album_ending_im6", Love.At100Step2),
+            [Love.At100Step2] = Step(Talk(Prefix, "142 wolf_smile, 143 wolf_smile, 144 wolf_smile"), Love.At100Step3),
+            [Love.At100Step3] = Step(LoveShow.YesNo(), Love.At100Step4),
+            [Love.At100Step4] = LoveStep.Answer(
                 otherwise: null,
                 On("0", Talk(Prefix, """
                 145 so_basic, 146 so_blush, 147 so_basic, 148 so_basic, 149 so_basic, 150 so_basic, 151 so_basic,
                 152 so_basic, 153 so_basic, 154 wolf_smile, 154 wolf_smile
-                """), "Con_Love_100_5"),
-                On("1", Talk(Prefix, "156 so_blush, 157 wolf_smile, 158 wolf_smile, 159 so_basic, 160 wolf_smile"), "Con_Love_100_5")),
-            ["Con_Love_100_5"] = EndingCaption("Con_Love_100_7"),
-            ["Con_Love_100_6"] = LoveStep.Nothing,
-            ["Con_Love_100_7"] = EndingReset,
+                """), Love.At100Step5),
+                On("1", Talk(Prefix, "156 so_blush, 157 wolf_smile, 158 wolf_smile, 159 so_basic, 160 wolf_smile"), Love.At100Step5)),
+            [Love.At100Step5] = EndingCaption(Love.At100Step7),
+            [Love.At100Step6] = LoveStep.Nothing,
+            [Love.At100Step7] = EndingReset,
         }));
 }

@@ -24,13 +24,13 @@ public sealed class csEventObject_DerivaCage : csEventObjectBase
     {
         switch (tag)
         {
-            case "ACTION":
-                this.ShowMessageKey("text_1_5", "EVENT_ACTION");
+            case MessageTags.Action:
+                this.ShowMessageKey("text_1_5", MessageTags.EventAction);
                 break;
-            case "EVENT_ACTION":
-                this.AskYesNo("ACTION_RESULT");
+            case MessageTags.EventAction:
+                this.AskYesNo(MessageTags.ActionResult);
                 break;
-            case "ACTION_RESULT" when csStoryPopups.IsYes(info):
+            case MessageTags.ActionResult when csStoryPopups.IsYes(info):
                 EnterHamsterRoom();
                 break;
         }

@@ -1,3 +1,4 @@
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.RelayAndObjects;
 
 namespace Brimzo.Game.Story.Affection;
@@ -18,7 +19,7 @@ public sealed class csEventObject_Wolf : csLoveCharacterBase, IShownOnTile
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "REFRESH")
+        if (tag == MessageTags.Refresh)
             RefreshTileState();
     }
 

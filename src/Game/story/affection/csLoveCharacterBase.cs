@@ -12,7 +12,6 @@ namespace Brimzo.Game.Story.Affection;
 /// </summary>
 public abstract class csLoveCharacterBase : csEventObjectBase
 {
-    public const string CheckTag = "Check_New_Love_Point";
     public const string CostumeKey = "CurrentPlayerWearingCloth";
     public const string BirdGun = "item_bird_gun";
     public const string EndingSaveSlot = "0";
@@ -29,11 +28,11 @@ public abstract class csLoveCharacterBase : csEventObjectBase
         base.Listener(tag, info);
         EnsurePlayScene();
         // A character without a costume (the hamster) is not reached through its tile.
-        if (tag == "ACTION" && Story.Costume != null)
+        if (tag == MessageTags.Action && Story.Costume != null)
             Talk();
-        else if (tag == "ITEMUSE" && Story.Costume != null)
-            UseItem(info != null && info.TryGetValue("ITEM", out var item) ? item : "");
-        else if (tag == CheckTag)
+        else if (tag == MessageTags.ItemUse && Story.Costume != null)
+            UseItem(info != null && info.TryGetValue(MessageInfo.Item, out var item) ? item : "");
+        else if (tag == MessageTags.CheckNewLovePoint)
             GetCurrentCheckEvent();
         else if (Story.Chain.TryGetValue(tag, out var step))
             RunStep(step, info);
@@ -104,10 +103,10 @@ public abstract class csLoveCharacterBase : csEventObjectBase
         {
             mInfoController?.AddLovePoint(Story.LoveKey, MealPoints.ToString(CultureInfo.InvariantCulture));
             mInfoController?.SubItemCount(item, "1");
-            Say("text_1578", CheckTag);
+            Say("text_1578", MessageTags.CheckNewLovePoint);
         }
         else
-            Say("text_1579", CheckTag);
+            Say("text_1579", MessageTags.CheckNewLovePoint);
     }
 
     // The bird gun is not used up, and works whatever the girl wears.

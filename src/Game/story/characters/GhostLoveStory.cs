@@ -1,5 +1,6 @@
 using Brimzo.Game.Story.Affection;
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Characters;
 
@@ -18,9 +19,9 @@ public static class GhostLoveStory
         foods: new[] { "item_fruit_clam" },
         bands: new[]
         {
-            Band(0, "EventType_1", Say("text_ghost_1"), "Con_Love_0_1"),
-            Band(3, "EventType_2", Say("text_ghost_5"), "Con_Love_3_1"),
-            Band(5, "EventType_3", Say("text_ghost_10"), "Con_Love_5_1"),
+            Band(0, "EventType_1", Say("text_ghost_1"), Love.At0Step1),
+            Band(3, "EventType_2", Say("text_ghost_5"), Love.At3Step1),
+            Band(5, "EventType_3", Say("text_ghost_10"), Love.At5Step1),
             Band(10, "EventType_4", Talk(Prefix, """
                 25 ghost_basic, 26 so_wonder, 27 ghost_cry, 28 so_mad, 29 ghost_serious, 30 so_wonder,
                 31 ghost_basic, 32 so_mad, 33 ghost_cry, 34 so_basic, 35 ghost_basic, 36 so_basic,
@@ -28,13 +29,13 @@ public static class GhostLoveStory
                 43 ghost_basic, 44 so_wonder, 45 ghost_smile, 46 so_smile, 47 ghost_basic, 48 ghost_smile,
                 49 so_smile, 50 ghost_cry, 51 so_basic, 52 ghost_smile, 53 ghost_serious, 54 so_wonder,
                 55 ghost_cry
-                """), "Con_Love_10_1"),
+                """), Love.At10Step1),
             Band(20, "EventType_5", Talk(Prefix, """
                 56 ghost_smile, 57 so_smile, 58 ghost_smile, 59 so_basic, 60 ghost_basic, 61 ghost_smile,
                 62 so_smile, 63 ghost_basic, 64 so_wonder, 65 ghost_serious, 66 ghost_serious, 67 so_serious,
                 68 ghost_cry, 69 so_basic, 70 ghost_basic, 71 so_blush, 72 ghost_smile, 73 so_mad,
                 74 ghost_serious, 75 ghost_cry
-                """), "Con_Love_20_1"),
+                """), Love.At20Step1),
             Band(30, "EventType_6", Talk(Prefix, """
                 76 ghost_smile, 77 so_basic, 78 ghost_basic, 79 so_smile, 80 ghost_basic, 81 so_smile,
                 82 ghost_smile, 83 so_basic, 84 ghost_smile, 85 so_basic, 86 ghost_cry, 87 so_serious,
@@ -57,8 +58,8 @@ public static class GhostLoveStory
             Band(70, "EventType_10", Talk(Prefix, """
                 128 ghost_serious, 129 so_basic, 130 ghost_serious, 131 so_serious, 132 ghost_cry, 133 ghost_cry,
                 134 so_serious, 135 ghost_cry, 136 ghost_cry
-                """), "Con_Love_70_1"),
-            Band(80, "EventType_11", Talk(Prefix, "140 ghost_serious"), "Con_Love_80_1"),
+                """), Love.At70Step1),
+            Band(80, "EventType_11", Talk(Prefix, "140 ghost_serious"), Love.At80Step1),
             Band(90, "EventType_12", Talk(Prefix, """
                 163 ghost_smile, 164 so_serious, 165 ghost_basic, 166 so_serious, 167 ghost_smile, 168 so_basic,
                 169 ghost_serious, 170 so_serious
@@ -75,58 +76,58 @@ public static class GhostLoveStory
                 268 ghost_smile, 269 ghost_smile, 270 wolf_moist, 271 wolf_basic, 272 ghost_smile,
                 273 wolf_basic, 274 so_smile, 275 wolf_basic, 276 so_wonder, 277 wolf_basic, 278 ghost_smile,
                 279 so_smile
-                """), "Con_Love_100_6"),
+                """), Love.At100Step6),
                 new LoveBandAlternative("wolf_love_count", 50, Then(Talk(Prefix, """
                 173 ghost_smile, 174 so_serious, 175 ghost_basic, 176 so_basic, 177 ghost_serious, 178 so_smile,
                 179 ghost_basic, 180 so_smile, 181 ghost_smile, 182 so_basic, 183 so_basic, 184 ghost_smile,
                 185 so_basic, 186 ghost_cry, 187 so_serious, 188 ghost_cry, 189 so_serious, 190 ghost_serious,
                 191 so_basic, 192 ghost_basic, 193 so_wonder, 194 ghost_smile, 195 ghost_serious,
                 196 ghost_basic, 197 so_serious, 198 ghost_basic
-                """), "Con_Love_100_1"))),
+                """), Love.At100Step1))),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = Step(Talk(Prefix, "2 so_mad"), "Con_Love_0_2"),
-            ["Con_Love_0_2"] = Step(Say("text_ghost_3"), "Con_Love_0_3"),
-            ["Con_Love_0_3"] = Step(Talk(Prefix, "4 so_mad"), Nothing),
-            ["Con_Love_3_1"] = Step(Talk(Prefix, "6 so_mad"), "Con_Love_3_2"),
-            ["Con_Love_3_2"] = Step(Say("text_ghost_7"), "Con_Love_3_3"),
-            ["Con_Love_3_3"] = Step(Talk(Prefix, "8 so_mad"), "Con_Love_3_4"),
-            ["Con_Love_3_4"] = Step(Say("text_ghost_9"), Nothing),
-            ["Con_Love_5_1"] = Step(Talk(Prefix, "11 so_mad, 12 so_basic"), Nothing),
-            ["Con_Love_10_1"] = LoveStep.Do(LoveEffect.Vanish),
-            ["Con_Love_20_1"] = LoveStep.Do(LoveEffect.Vanish),
-            ["Con_Love_70_1"] = LoveStep.Do(LoveEffect.Vanish, Talk(Prefix, "137 so_wonder, 138 so_basic"), Nothing),
-            ["Con_Love_80_1"] = Step(Ask("text_ghost_141", "text_ghost_142"), "Con_Love_80_2"),
-            ["Con_Love_80_2"] = LoveStep.Answer(
+            [Love.At0Step1] = Step(Talk(Prefix, "2 so_mad"), Love.At0Step2),
+            [Love.At0Step2] = Step(Say("text_ghost_3"), Love.At0Step3),
+            [Love.At0Step3] = Step(Talk(Prefix, "4 so_mad"), Nothing),
+            [Love.At3Step1] = Step(Talk(Prefix, "6 so_mad"), Love.At3Step2),
+            [Love.At3Step2] = Step(Say("text_ghost_7"), Love.At3Step3),
+            [Love.At3Step3] = Step(Talk(Prefix, "8 so_mad"), Love.At3Step4),
+            [Love.At3Step4] = Step(Say("text_ghost_9"), Nothing),
+            [Love.At5Step1] = Step(Talk(Prefix, "11 so_mad, 12 so_basic"), Nothing),
+            [Love.At10Step1] = LoveStep.Do(LoveEffect.Vanish),
+            [Love.At20Step1] = LoveStep.Do(LoveEffect.Vanish),
+            [Love.At70Step1] = LoveStep.Do(LoveEffect.Vanish, Talk(Prefix, "137 so_wonder, 138 so_basic"), Nothing),
+            [Love.At80Step1] = Step(Ask("text_ghost_141", "text_ghost_142"), Love.At80Step2),
+            [Love.At80Step2] = LoveStep.Answer(
                 otherwise: null,
                 On("0", Talk(Prefix, """
                 143 ghost_basic, 144 so_blush, 145 ghost_serious, 146 so_smile, 147 ghost_cry, 148 so_basic,
                 149 ghost_basic, 150 so_basic, 151 ghost_basic, 152 ghost_basic, 153 ghost_serious, 154 so_basic,
                 155 ghost_smile, 156 so_basic, 157 ghost_smile, 158 so_basic, 159 so_basic
                 """), Nothing),
-                On("1", Talk(Prefix, "160 ghost_serious, 161 so_wonder, 162 so_wonder"), "Con_Love_80_3")),
-            ["Con_Love_80_3"] = LoveStep.Do(LoveEffect.Vanish),
+                On("1", Talk(Prefix, "160 ghost_serious, 161 so_wonder, 162 so_wonder"), Love.At80Step3)),
+            [Love.At80Step3] = LoveStep.Do(LoveEffect.Vanish),
 
             // The first ending: a choice, two conversations, picture 7 and five captions.
-            ["Con_Love_100_1"] = Step(Ask("text_ghost_199", "text_ghost_200"), "Con_Love_100_2"),
-            ["Con_Love_100_2"] = LoveStep.Answer(
-                otherwise: Then(Talk(Prefix, "202 ghost_smile, 203 so_serious"), "Con_Love_100_3"),
-                On("0", Talk(Prefix, "201 ghost_serious, 204 ghost_basic"), "Con_Love_100_3")),
-            ["Con_Love_100_3"] = Step(Talk(Prefix, """
+            [Love.At100Step1] = Step(Ask("text_ghost_199", "text_ghost_200"), Love.At100Step2),
+            [Love.At100Step2] = LoveStep.Answer(
+                otherwise: Then(Talk(Prefix, "202 ghost_smile, 203 so_serious"), Love.At100Step3),
+                On("0", Talk(Prefix, "201 ghost_serious, 204 ghost_basic"), Love.At100Step3)),
+            [Love.At100Step3] = Step(Talk(Prefix, """
                 205 ghost_basic, 206 ghost_serious, 207 ghost_serious, 208 so_serious, 209 ghost_serious,
                 210 so_wonder, 211 ghost_serious, 212 ghost_serious, 213 ghost_serious, 214 ghost_smile,
                 215 so_basic, 216 ghost_smile, 217 ghost_serious, 218 ghost_serious, 219 so_wonder,
                 220 ghost_smile, 221 ghost_serious, 222 ghost_serious, 223 so_basic, 224 so_basic, 225 so_basic
-                """), "Con_Love_100_4"),
-            ["Con_Love_100_4"] = EndingPage("Atlas_Ending_Type_4", "ui_album_ending_im7", "Con_Love_100_7"),
-            ["Con_Love_100_5"] = LoveStep.Nothing,
+                """), Love.At100Step4),
+            [Love.At100Step4] = EndingPage("Atlas_Ending_Type_4", "ui_album_ending_im7", Love.At100Step7),
+            [Love.At100Step5] = LoveStep.Nothing,
 
             // The second ending: picture 8 and straight on to the reset, with no captions and no ending key.
-            ["Con_Love_100_6"] = EndingPage("Atlas_Ending_Type_4", "ui_album_ending_im8", "Con_Love_100_8"),
-            ["Con_Love_100_7"] = LoveStep.Do(LoveEffect.Vanish | LoveEffect.EndingDone,
-                LoveShow.Captions("text_ghost_226", "text_ghost_227", "text_ghost_228", "text_ghost_229", "text_ghost_230"), "Con_Love_100_8"),
-            ["Con_Love_100_8"] = EndingReset,
+            [Love.At100Step6] = EndingPage("Atlas_Ending_Type_4", "ui_album_ending_im8", Love.At100Step8),
+            [Love.At100Step7] = LoveStep.Do(LoveEffect.Vanish | LoveEffect.EndingDone,
+                LoveShow.Captions("text_ghost_226", "text_ghost_227", "text_ghost_228", "text_ghost_229", "text_ghost_230"), Love.At100Step8),
+            [Love.At100Step8] = EndingReset,
         }),
         refusesItemsWithoutCostume: true);
 }

@@ -1,5 +1,6 @@
 using Brimzo.Game.Story.Affection;
 using static Brimzo.Game.Story.Affection.LoveTable;
+using Love = Brimzo.Game.GameFlow.MessageTags.Love;
 
 namespace Brimzo.Game.Story.Characters;
 
@@ -24,7 +25,7 @@ public static class SeaKingLoveStory
                     new LoveLine(Prefix + "band1_plea", "so_basic"),
                     new LoveLine(Prefix + "band1_jest", "king_basic"),
                     .. LoveLine.Parse(Prefix, "19 so_basic, 20 king_basic, 21 king_basic, 22 so_basic, 23 king_basic, 24 king_basic, 25 so_basic"),
-                ]), "Con_Love_0_1"),
+                ]), Love.At0Step1),
             Band(30, "EventType_2", Talk(Prefix, """
                 66 king_smile, 67 king_smile, 68 so_smile, 69 king_basic, 70 king_basic, 71 so_wonder,
                 72 king_serious, 73 so_basic, 74 king_serious, 75 so_smile, 76 so_wonder, 77 king_basic,
@@ -58,10 +59,10 @@ public static class SeaKingLoveStory
                 200 king_basic, 201 so_wonder, 202 king_serious, 203 so_smile, 204 king_serious, 205 king_basic,
                 206 so_wonder, 207 king_smile, 208 so_smile, 209 king_basic, 210 so_mad, 211 king_smile,
                 212 king_basic, 213 king_smile, 214 so_blush, 215 king_smile, 216 so_smile
-                """), "Con_Love_100_1"),
+                """), Love.At100Step1),
         },
         chain: Chain(new()
         {
-            ["Con_Love_0_1"] = LoveStep.Nothing,
+            [Love.At0Step1] = LoveStep.Nothing,
         }, CommonEnding("Atlas_Ending_Type_3", "ui_album_ending_im5")));
 }

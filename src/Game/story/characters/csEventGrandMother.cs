@@ -29,43 +29,43 @@ public sealed class csEventGrandMother : csEventObjectBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "ACTION":
+            case MessageTags.Action:
                 OfferCurrentQuest();
                 break;
-            case "QUEST_1_1":
-                Open(GrandMotherLines.RiceCakeAnswers, "QUEST_1_2");
+            case MessageTags.Quest1_1:
+                Open(GrandMotherLines.RiceCakeAnswers, MessageTags.Quest1_2);
                 break;
-            case "QUEST_1_2":
-                Open(GrandMotherLines.RiceCakeThanks, "QUEST_1_3");
+            case MessageTags.Quest1_2:
+                Open(GrandMotherLines.RiceCakeThanks, MessageTags.Quest1_3);
                 break;
-            case "QUEST_1_3":
-                Open(GrandMotherLines.RiceCakeGiven, "QUEST_1_4");
+            case MessageTags.Quest1_3:
+                Open(GrandMotherLines.RiceCakeGiven, MessageTags.Quest1_4);
                 break;
-            case "QUEST_1_4":
+            case MessageTags.Quest1_4:
                 questController?.QuestStart("StoryQuest_1");
                 mInfoController?.AddItemCount(RiceCake, "1");
                 break;
-            case "QUEST_1_5":
+            case MessageTags.Quest1_5:
                 Complete("StoryQuest_1");
                 break;
-            case "QUEST_2_1":
-                Open(GrandMotherLines.WaterAnswers, "QUEST_2_2");
+            case MessageTags.Quest2_1:
+                Open(GrandMotherLines.WaterAnswers, MessageTags.Quest2_2);
                 break;
-            case "QUEST_2_2" when csStoryPopups.IsYes(info):
-                Open(GrandMotherLines.WaterAsked, "QUEST_2_3");
+            case MessageTags.Quest2_2 when csStoryPopups.IsYes(info):
+                Open(GrandMotherLines.WaterAsked, MessageTags.Quest2_3);
                 break;
-            case "QUEST_2_3":
+            case MessageTags.Quest2_3:
                 questController?.QuestStart("StoryQuest_2");
                 break;
-            case "QUEST_2_4":
+            case MessageTags.Quest2_4:
                 Complete("StoryQuest_2");
                 break;
-            case "QUEST_3_1":
+            case MessageTags.Quest3_1:
                 questController?.QuestStart("StoryQuest_3");
                 mInfoController?.AddItemCount(LittleSeed, "1");
                 Open(GrandMotherLines.SeedGiven, LoveTable.Nothing);
                 break;
-            case "QUEST_3_2":
+            case MessageTags.Quest3_2:
                 Complete("StoryQuest_3");
                 break;
         }
@@ -84,9 +84,9 @@ public sealed class csEventGrandMother : csEventObjectBase
     public void StoryQuest_1()
     {
         if (State("StoryQuest_1") == "")
-            Open(GrandMotherLines.RiceCakeAsked, "QUEST_1_1");
+            Open(GrandMotherLines.RiceCakeAsked, MessageTags.Quest1_1);
         else if (mInfoController?.GetStringData(DeliveredKey) == "Y")
-            Open(GrandMotherLines.RiceCakeDone, "QUEST_1_5");
+            Open(GrandMotherLines.RiceCakeDone, MessageTags.Quest1_5);
         else
         {
             // The rice cake may have been eaten, sold or lost: she bakes another, so the errand cannot stall.
@@ -99,11 +99,11 @@ public sealed class csEventGrandMother : csEventObjectBase
     public void StoryQuest_2()
     {
         if (State("StoryQuest_2") == "")
-            Open(GrandMotherLines.AnotherFavour, "QUEST_2_1");
+            Open(GrandMotherLines.AnotherFavour, MessageTags.Quest2_1);
         else if (Count(FullBottle) > 0)
         {
             mInfoController?.SubItemCount(FullBottle, "1");
-            Open(GrandMotherLines.WaterDone, "QUEST_2_4");
+            Open(GrandMotherLines.WaterDone, MessageTags.Quest2_4);
         }
         else
             Open(GrandMotherLines.WaterAsked, LoveTable.Nothing);
@@ -112,11 +112,11 @@ public sealed class csEventGrandMother : csEventObjectBase
     public void StoryQuest_3()
     {
         if (State("StoryQuest_3") == "")
-            Open(GrandMotherLines.FruitAsked, "QUEST_3_1");
+            Open(GrandMotherLines.FruitAsked, MessageTags.Quest3_1);
         else if (Count(Fruit) > 0)
         {
             mInfoController?.SubItemCount(Fruit, "1");
-            Open(GrandMotherLines.FruitDone, "QUEST_3_2");
+            Open(GrandMotherLines.FruitDone, MessageTags.Quest3_2);
         }
         else
             // Said with no one to answer to.

@@ -1,3 +1,4 @@
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Story.RelayAndObjects;
 
@@ -19,7 +20,7 @@ public sealed class csEventObject_Ghost : csLoveCharacterBase, IShownOnTile
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "REFRESH")
+        if (tag == MessageTags.Refresh)
             RefreshTileState();
     }
 

@@ -31,16 +31,16 @@ public sealed class csEventObject_Witch : csEventObjectBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "ACTION":
+            case MessageTags.Action:
                 if (mInfoController != null && mInfoController.GetStringData(ShopOpenKey).Length > 0)
                     ShowShopPopup();
                 else
                     Greeting.Open(mPlayController, this, Nothing);
                 break;
-            case "ITEMUSE" when csStoryPopups.ItemOf(info) == RiceCake:
-                RiceCakeTalk.Open(mPlayController, this, "CONVERSATION_1");
+            case MessageTags.ItemUse when csStoryPopups.ItemOf(info) == RiceCake:
+                RiceCakeTalk.Open(mPlayController, this, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
+            case MessageTags.Conversation1:
                 mInfoController?.SetStringData("QuestGrandMom_Type_1_Done", "Y", true);
                 mInfoController?.SubItemCount(RiceCake, "1");
                 mInfoController?.SetStringData(ShopOpenKey, "Y", true);

@@ -1,3 +1,4 @@
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.RelayAndObjects;
 
 namespace Brimzo.Game.Story.Farming;
@@ -62,7 +63,7 @@ public abstract class csEventObjectHuntBase : csEventObjectSimpleBase, IShownOnT
 
     protected override void OnOtherTag(string tag, Dictionary<string, string>? info)
     {
-        if (tag == "REFRESH")
+        if (tag == MessageTags.Refresh)
             RollAppearance();
     }
 }

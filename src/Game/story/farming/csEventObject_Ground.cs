@@ -81,34 +81,34 @@ public sealed class csEventObject_Ground : csEventObjectBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "ACTION":
+            case MessageTags.Action:
                 TouchPlot();
                 break;
-            case "ITEMUSE":
+            case MessageTags.ItemUse:
                 if (IsOpenedGround())
                     TryToItemUse(csStoryPopups.ItemOf(info));
                 break;
-            case "GET_ITEM":
+            case MessageTags.GetItem:
                 Harvest();
                 break;
-            case "TryToBuyGround":
-                this.AskYesNo("Result_TryToBuyGround");
+            case MessageTags.TryToBuyGround:
+                this.AskYesNo(MessageTags.ResultTryToBuyGround);
                 break;
-            case "Result_TryToBuyGround":
+            case MessageTags.ResultTryToBuyGround:
                 if (csStoryPopups.IsYes(info))
                     BuyGround(mTypeIndex switch { "7" => "40", "8" => "80", _ => "20" });
                 break;
-            case "AskToCurrentGet":
-                this.AskYesNo("TryToCurrentGet");
+            case MessageTags.AskToCurrentGet:
+                this.AskYesNo(MessageTags.TryToCurrentGet);
                 break;
-            case "TryToCurrentGet":
+            case MessageTags.TryToCurrentGet:
                 if (csStoryPopups.IsYes(info) && mSeedState != StageDone)
                     FinishNow();
                 break;
-            case "Ask_Move_Charge_Page":
-                this.AskYesNo("Move_Charge_Page");
+            case MessageTags.AskMoveChargePage:
+                this.AskYesNo(MessageTags.MoveChargePage);
                 break;
-            case "Move_Charge_Page":
+            case MessageTags.MoveChargePage:
                 if (csStoryPopups.IsYes(info))
                     mPlayController?.ShowCashStorePopupController(this);
                 break;
@@ -213,17 +213,17 @@ public sealed class csEventObject_Ground : csEventObjectBase
         switch (mSeedState)
         {
             case StageNone:
-                this.ShowMessageKey("text_1574", csStoryPopups.NoFollowUp);
+                this.ShowMessageKey("text_1574", MessageTags.Nothing);
                 break;
             case StageBegin or StageMiddle:
                 var remain = GetTimeRemain();
                 if (remain <= -SecondsPerGem)
                     return;
-                this.ShowMessageText(FinishNowOffer(FinishNowPrice(remain)), "AskToCurrentGet");
+                this.ShowMessageText(FinishNowOffer(FinishNowPrice(remain)), MessageTags.AskToCurrentGet);
                 break;
             case StageDone:
                 if (s_harvests.TryGetValue(mSeedType, out var harvest))
-                    this.ShowMessageKey(harvest.Message, "GET_ITEM");
+                    this.ShowMessageKey(harvest.Message, MessageTags.GetItem);
                 break;
         }
     }
@@ -232,7 +232,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
     public void TryToBuy()
     {
         if (s_lands.TryGetValue(mTypeIndex, out var price))
-            this.ShowMessageText(LandOffer(price), "TryToBuyGround");
+            this.ShowMessageText(LandOffer(price), MessageTags.TryToBuyGround);
     }
 
     /// <summary>Buys the land for <paramref name="price"/> gems, or asks about free gems when they are too few.</summary>
@@ -241,7 +241,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
         var cost = csGameInfoController.ToInt(price);
         if (Gems < cost)
         {
-            this.ShowMessageText(NotEnoughGemsText, "Ask_Move_Charge_Page");
+            this.ShowMessageText(NotEnoughGemsText, MessageTags.AskMoveChargePage);
             return;
         }
         csCashItemInfoManager.GetInstance().SubItemCount(csCashItemInfoManager.GemKey, price);
@@ -263,7 +263,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
         var store = csPlayerSecure.GetInstance();
         if (store.GetString(FirstPlantingFlag).Length == 0)
         {
-            this.ShowStoryPage("Atlas_State_Type_2", "ui_album_situation_illustration3", csStoryPopups.NoFollowUp);
+            this.ShowStoryPage("Atlas_State_Type_2", "ui_album_situation_illustration3", MessageTags.Nothing);
             store.SetString(FirstPlantingFlag, "Y");
         }
         StateCheckRepeater();
@@ -292,7 +292,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
         var price = FinishNowPrice(GetTimeRemain());
         if (Gems < price)
         {
-            this.ShowMessageText(NotEnoughGemsText, "Ask_Move_Charge_Page");
+            this.ShowMessageText(NotEnoughGemsText, MessageTags.AskMoveChargePage);
             return;
         }
         csCashItemInfoManager.GetInstance().SubItemCount(csCashItemInfoManager.GemKey, price.ToString(CultureInfo.InvariantCulture));

@@ -1,4 +1,5 @@
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.RelayAndObjects;
 
 namespace Brimzo.Game.Story.Farming;
@@ -24,16 +25,16 @@ public sealed class csEventObject_Lake : csEventObjectSimpleBase
                 var store = csPlayerSecure.GetInstance();
                 if (store.GetString(FirstFishingFlag).Length == 0)
                 {
-                    this.ShowStoryPage("Atlas_State_Type_1", "ui_album_situation_illustration2", "EVENT_FISHING");
+                    this.ShowStoryPage("Atlas_State_Type_1", "ui_album_situation_illustration2", MessageTags.EventFishing);
                     store.SetString(FirstFishingFlag, "Y");
                 }
                 else
-                    Listener("EVENT_FISHING", null);
+                    Listener(MessageTags.EventFishing, null);
                 break;
             case EmptyBottle:
                 SubItem(EmptyBottle, 1);
                 AddItem(FullBottle, 1);
-                this.ShowMessageText(BottleFilledText, csStoryPopups.NoFollowUp);
+                this.ShowMessageText(BottleFilledText, MessageTags.Nothing);
                 break;
         }
     }
@@ -42,11 +43,11 @@ public sealed class csEventObject_Lake : csEventObjectSimpleBase
     {
         switch (tag)
         {
-            case "EVENT_FISHING":
-                mPlayController?.ShowMiniGameController(this, "EVENT_FISHING_RESULT");
+            case MessageTags.EventFishing:
+                mPlayController?.ShowMiniGameController(this, MessageTags.EventFishingResult);
                 break;
-            case "EVENT_FISHING_RESULT":
-                var caught = info != null && info.GetValueOrDefault(csStoryPopups.ResultKey) == "Y";
+            case MessageTags.EventFishingResult:
+                var caught = info != null && info.GetValueOrDefault(MessageInfo.Result) == "Y";
                 if (caught)
                     AddItem(Fish, 1);
                 Say(caught ? "text_1639" : "text_1640");

@@ -9,5 +9,5 @@ public sealed class csAnimationEventAction : Component
 
     protected override void Start() => GetComponent<Animator>()?.SetTrigger("default");
 
-    public void AnimationEventAction() => csEventReceiver.Send(mNotifyObject, "DispatchAnimationEvent");
+    public void AnimationEventAction() => csEventReceiver.Send(mNotifyObject, MessageTags.DispatchAnimationEvent);
 }

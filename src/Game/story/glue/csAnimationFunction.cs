@@ -8,5 +8,5 @@ public sealed class csAnimationFunction : Component
 {
     public csEventTileMapBase? mTileController;
 
-    public void EnableBlackCoverUnderUI() => csEventReceiver.Send(mTileController, "EnableBlackCoverUnderUI");
+    public void EnableBlackCoverUnderUI() => csEventReceiver.Send(mTileController, MessageTags.EnableBlackCoverUnderUI);
 }

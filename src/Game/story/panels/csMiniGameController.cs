@@ -77,7 +77,7 @@ public sealed class csMiniGameController : csEventReceiver
         // Hidden before the delivery, so a receiver may open the panel again at once.
         GameObject.SetActive(false);
         if (!csNorelExtensions.IsNullOrDestroyed(listener))
-            listener!.Listener(tag, new Dictionary<string, string> { ["RESULT"] = result });
+            listener!.Listener(tag, new Dictionary<string, string> { [MessageInfo.Result] = result });
     }
 
     public void CurrentLabelRefresh()

@@ -15,19 +15,19 @@ public abstract class csEventObjectSimpleBase : csEventObjectBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "ACTION":
+            case MessageTags.Action:
                 OnAction();
                 break;
-            case "ITEMUSE":
+            case MessageTags.ItemUse:
                 OnItemUse(csStoryPopups.ItemOf(info));
                 break;
-            case "PASSTILE":
+            case MessageTags.PassTile:
                 OnPassTile();
                 break;
-            case csStoryPopups.AskTag:
-                this.AskYesNo(csStoryPopups.AnswerTag);
+            case MessageTags.Event1:
+                this.AskYesNo(MessageTags.Event2);
                 break;
-            case csStoryPopups.AnswerTag:
+            case MessageTags.Event2:
                 if (csStoryPopups.IsYes(info))
                     OnYes();
                 break;
@@ -38,10 +38,10 @@ public abstract class csEventObjectSimpleBase : csEventObjectBase
     }
 
     /// <summary>Asks the question of <paramref name="textKey"/>; a yes reaches <see cref="OnYes"/>.</summary>
-    protected void AskQuestion(string textKey) => this.ShowMessageKey(textKey, csStoryPopups.AskTag);
+    protected void AskQuestion(string textKey) => this.ShowMessageKey(textKey, MessageTags.Event1);
 
     /// <summary>A message that ends the chain when it closes.</summary>
-    protected void Say(string textKey) => this.ShowMessageKey(textKey, csStoryPopups.NoFollowUp);
+    protected void Say(string textKey) => this.ShowMessageKey(textKey, MessageTags.Nothing);
 
     protected virtual void OnAction()
     {

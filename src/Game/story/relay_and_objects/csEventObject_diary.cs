@@ -10,8 +10,6 @@ namespace Brimzo.Game.Story.RelayAndObjects;
 /// </summary>
 public sealed class csEventObject_diary : csEventObjectSimpleBase
 {
-    /// <summary>Reply of the saved message; nothing follows it.</summary>
-    public const string SavedTag = "EVENT_3";
 
     protected override void OnAction() => AskQuestion("text_1_7");
 
@@ -20,10 +18,10 @@ public sealed class csEventObject_diary : csEventObjectSimpleBase
         var manager = csDataReadWriteManager.GetInstance();
         if (manager.SaveDataLocalFile())
         {
-            this.ShowMessageKey("system_save", SavedTag);
+            this.ShowMessageKey("system_save", MessageTags.Event3);
             return;
         }
         Debug.LogWarning("diary: the local save file could not be written.");
-        this.ShowMessageText(csSaveProblemNotice.Text(manager.UserDataPath), SavedTag);
+        this.ShowMessageText(csSaveProblemNotice.Text(manager.UserDataPath), MessageTags.Event3);
     }
 }

@@ -30,11 +30,11 @@ public sealed class csItemHaveEvent : Component
         mEventState = value.Length == 0 ? "LOCK" : "UNLOCK";
     }
 
-    public void EventFromPlayerAction() => Deliver("ACTION", null);
+    public void EventFromPlayerAction() => Deliver(MessageTags.Action, null);
 
-    public void EventActionArrivedEvenTile() => Deliver("PASSTILE", null);
+    public void EventActionArrivedEvenTile() => Deliver(MessageTags.PassTile, null);
 
-    public void ItemUseForEventTile(string itemKey) => Deliver("ITEMUSE", new Dictionary<string, string> { ["ITEM"] = itemKey });
+    public void ItemUseForEventTile(string itemKey) => Deliver(MessageTags.ItemUse, new Dictionary<string, string> { [MessageInfo.Item] = itemKey });
 
     public void TryToDoorOpen()
     {

@@ -9,25 +9,13 @@ namespace Brimzo.Game.Story.RelayAndObjects;
 /// </summary>
 public static class csStoryPopups
 {
-    /// <summary>The reply tag that nothing handles: the chain ends when the popup closes.</summary>
-    public const string NoFollowUp = "EVENT_NOTHING";
-
-    /// <summary>Reply of a yes/no question's message; the choice follows on it.</summary>
-    public const string AskTag = "EVENT_1";
-
-    /// <summary>Reply of the yes/no choice; it carries "RESULT".</summary>
-    public const string AnswerTag = "EVENT_2";
-
-    public const string ResultKey = "RESULT";
-    public const string ItemKey = "ITEM";
-
     /// <summary>Yes is the first option of a choice ("RESULT" "0"); any other answer, or none, is no.</summary>
     public static bool IsYes(Dictionary<string, string>? info)
-        => info != null && info.TryGetValue(ResultKey, out var result) && result == "0";
+        => info != null && info.TryGetValue(MessageInfo.Result, out var result) && result == "0";
 
     /// <summary>The item key of an "ITEMUSE" message, "" when there is none.</summary>
     public static string ItemOf(Dictionary<string, string>? info)
-        => info != null && info.TryGetValue(ItemKey, out var item) ? item : "";
+        => info != null && info.TryGetValue(MessageInfo.Item, out var item) ? item : "";
 
     /// <summary>The two texts of every yes/no choice, yes first.</summary>
     public static List<string> YesNoTexts() => new() { LO.String("system_yes"), LO.String("system_no") };

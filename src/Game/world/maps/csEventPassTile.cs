@@ -10,7 +10,7 @@ public sealed class csEventPassTile : csEventReceiver
 
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
-        if (tag == "PASSTILE")
+        if (tag == MessageTags.PassTile)
             Send(mTileController, mTileMessage);
     }
 }

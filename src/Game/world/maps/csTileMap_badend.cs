@@ -1,3 +1,5 @@
+using Brimzo.Game.GameFlow;
+
 namespace Brimzo.Game.World.Maps;
 
 /// <summary>
@@ -13,7 +15,7 @@ public sealed class csTileMap_badend : csEventTileMapBase
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "SettingDoneListener")
+        if (tag == MessageTags.SettingDone)
             Invoke(nameof(ClearDarkness), mDarkSeconds);
     }
 

@@ -1,4 +1,5 @@
 using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.Glue;
 
 namespace Brimzo.Game.World.Maps;
@@ -18,10 +19,10 @@ public sealed class csTileMap_car : csEventTileMapBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "SettingDoneListener":
-                ShowConversation(csPrologueLines.Car, "CONVERSATION_1");
+            case MessageTags.SettingDone:
+                ShowConversation(csPrologueLines.Car, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
+            case MessageTags.Conversation1:
                 Debug.Log("Tag === > " + tag);
                 mPlayController?.MoveMap("Brimzo_homefront_generated", "19", "11", "LEFT");
                 SetPlayerShown(false);

@@ -29,25 +29,25 @@ public sealed class csTileMap_cityroom : csEventTileMapBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "SettingDoneListener":
+            case MessageTags.SettingDone:
                 Invoke(nameof(CreateDad), 1f);
                 Invoke(nameof(CreateMom), 1.4f);
                 break;
-            case "MOM_MOVE_1":
-                ShowConversation(csPrologueLines.CityRoom, "CONVERSATION_1");
+            case MessageTags.MomMove1:
+                ShowConversation(csPrologueLines.CityRoom, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
+            case MessageTags.Conversation1:
                 Invoke(nameof(MoveDad), 0f);
                 Invoke(nameof(MoveMom), 0.4f);
                 Invoke(nameof(MovePlayer), 0.8f);
                 break;
-            case "DAD_MOVE_2":
+            case MessageTags.DadMove2:
                 csEventObjectSteps.SetShown(mDadObject, false);
                 break;
-            case "MOM_MOVE_2":
+            case MessageTags.MomMove2:
                 csEventObjectSteps.SetShown(mMomObject, false);
                 break;
-            case "ME_MOVE_1":
+            case MessageTags.MeMove1:
                 Debug.Log("Move NextMap");
                 SetPlayerShown(false);
                 mPlayController?.MoveMap("Brimzo_car_generated", "2", "3", "DOWN");
@@ -60,18 +60,18 @@ public sealed class csTileMap_cityroom : csEventTileMapBase
         if (!csNorelExtensions.IsNullOrDestroyed(mDadObject))
             return;
         mDadObject = CreateCharacter("CharPaBase", 1, 8);
-        WalkCharacter(mDadObject, 7, 8, "UP", "DAD_MOVE_1");
+        WalkCharacter(mDadObject, 7, 8, "UP", MessageTags.DadMove1);
     }
 
     public void CreateMom()
     {
         mMomObject = CreateCharacter("CharMomBase", 1, 8);
-        WalkCharacter(mMomObject, 6, 7, "RIGHT", "MOM_MOVE_1");
+        WalkCharacter(mMomObject, 6, 7, "RIGHT", MessageTags.MomMove1);
     }
 
-    public void MoveDad() => WalkCharacter(mDadObject, 1, 8, "RIGHT", "DAD_MOVE_2");
+    public void MoveDad() => WalkCharacter(mDadObject, 1, 8, "RIGHT", MessageTags.DadMove2);
 
-    public void MoveMom() => WalkCharacter(mMomObject, 1, 8, "RIGHT", "MOM_MOVE_2");
+    public void MoveMom() => WalkCharacter(mMomObject, 1, 8, "RIGHT", MessageTags.MomMove2);
 
-    public void MovePlayer() => WalkPlayer(1, 8, "LEFT", "ME_MOVE_1");
+    public void MovePlayer() => WalkPlayer(1, 8, "LEFT", MessageTags.MeMove1);
 }

@@ -57,45 +57,45 @@ public sealed class csTileMap_ghost : csEventTileMapBase
         var store = csPlayerSecure.GetInstance();
         switch (tag)
         {
-            case "SettingDoneListener":
+            case MessageTags.SettingDone:
                 if (store.GetString(FirstVisitFlag).Length == 0)
                 {
-                    ShowStoryPage("Atlas_State_Type_1", "ui_album_situation_illustration1", "First_Illust_Showed");
+                    ShowStoryPage("Atlas_State_Type_1", "ui_album_situation_illustration1", MessageTags.FirstIllustShowed);
                     store.SetString(FirstVisitFlag, "Y");
                 }
                 break;
-            case "First_Illust_Showed":
-                ShowMessageKey("text_1635", csStoryPopups.NoFollowUp);
+            case MessageTags.FirstIllustShowed:
+                ShowMessageKey("text_1635", MessageTags.Nothing);
                 break;
-            case "FIRST_EVENT":
+            case MessageTags.FirstEvent:
                 if (!IsEventSeen)
-                    mPlayController?.EnableBlackCoverUnderUI(this, "EVENT_Type_1");
+                    mPlayController?.EnableBlackCoverUnderUI(this, MessageTags.EventType1);
                 break;
-            case "EVENT_Type_1":
+            case MessageTags.EventType1:
                 csEventObjectSteps.SetShown(mChickenComponent?.ShownObject, true);
                 foreach (var pig in Pigs)
                 {
                     csEventObjectSteps.SetShown(pig.ShownObject, true);
                     pig.RefreshTileState();
                 }
-                mPlayController?.DisableBlackCoverUnderUI(this, "EVENT_Type_2");
+                mPlayController?.DisableBlackCoverUnderUI(this, MessageTags.EventType2);
                 break;
-            case "EVENT_Type_2":
-                ShowStoryPage("Atlas_State_Type_2", "ui_album_situation_illustration4", "EVENT_Type_3");
+            case MessageTags.EventType2:
+                ShowStoryPage("Atlas_State_Type_2", "ui_album_situation_illustration4", MessageTags.EventType3);
                 store.SetString(EventPictureFlag, "Y");
                 mInfoController?.SetStringData(EventSeenKey, "Y", true);
                 break;
-            case "EVENT_Type_3":
-                mPlayController?.EnableBlackCoverUnderUI(this, "EVENT_Type_4");
+            case MessageTags.EventType3:
+                mPlayController?.EnableBlackCoverUnderUI(this, MessageTags.EventType4);
                 break;
-            case "EVENT_Type_4":
-                mPlayController?.DisableBlackCoverUnderUI(this, "EVENT_Type_5");
+            case MessageTags.EventType4:
+                mPlayController?.DisableBlackCoverUnderUI(this, MessageTags.EventType5);
                 foreach (var animal in Animals)
                     animal.RollAppearance();
                 RefreshObjectState();
                 break;
-            case "EVENT_Type_5":
-                ShowMessageKey("text_1636", csStoryPopups.NoFollowUp);
+            case MessageTags.EventType5:
+                ShowMessageKey("text_1636", MessageTags.Nothing);
                 break;
         }
     }

@@ -60,7 +60,7 @@ public sealed class csTileMap_ham : csEventTileMapBase
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "ReturnMyHome")
+        if (tag == MessageTags.ReturnMyHome)
             mPlayController?.MoveMap("Brimzo_myroom_generated", "4", "5", "DOWN");
     }
 
@@ -72,7 +72,7 @@ public sealed class csTileMap_ham : csEventTileMapBase
         foreach (var figure in mHamContainer.Values)
             figure.SetActive(false);
         chosen.SetActive(true);
-        csEventReceiver.Send(mDerivaDefault?.GetComponent<csEventReceiver>(), "Check_New_Love_Point");
+        csEventReceiver.Send(mDerivaDefault?.GetComponent<csEventReceiver>(), MessageTags.CheckNewLovePoint);
     }
 
     /// <summary>What the room's touch objects report.</summary>
@@ -134,5 +134,5 @@ public sealed class csTileMap_ham : csEventTileMapBase
         mDerivaDefault?.GetComponentInChildren<Animator>(includeInactive: true)?.SetTrigger("default");
     }
 
-    private void Say(string textKey) => ShowMessageKey(textKey, csStoryPopups.NoFollowUp);
+    private void Say(string textKey) => ShowMessageKey(textKey, MessageTags.Nothing);
 }

@@ -23,34 +23,34 @@ public sealed class csTileMap_home : csTileMapPrologueBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "SettingDoneListener":
+            case MessageTags.SettingDone:
                 if (IsPrologueShown || !csNorelExtensions.IsNullOrDestroyed(mPrologueGradMom))
                     return;
                 mPrologueGradMom = CreateCharacter("GrandMomBase", 6, 11);
-                WalkCharacter(mPrologueGradMom, 6, 9, "DOWN", "GrandMomAnimation1Done");
+                WalkCharacter(mPrologueGradMom, 6, 9, "DOWN", MessageTags.GrandMomAnimation1Done);
                 break;
-            case "GrandMomAnimation1Done":
-                WalkPlayer(6, 10, "UP", "PlayerMoveDone1");
+            case MessageTags.GrandMomAnimation1Done:
+                WalkPlayer(6, 10, "UP", MessageTags.PlayerMoveDone1);
                 break;
-            case "PlayerMoveDone1":
-                Listener("TutorialEventDone_1", null);
+            case MessageTags.PlayerMoveDone1:
+                Listener(MessageTags.TutorialEventDone1, null);
                 break;
-            case "TutorialEventDone_1":
+            case MessageTags.TutorialEventDone1:
                 if (mPlayController?.mTutorialController == null)
                 {
                     // No tutorial panel in this scene: go straight on to the conversation.
-                    Listener("TutorialEventDone_2", null);
+                    Listener(MessageTags.TutorialEventDone2, null);
                     return;
                 }
-                mPlayController.ShowTutorial(this, "TutorialEventDone_2");
+                mPlayController.ShowTutorial(this, MessageTags.TutorialEventDone2);
                 break;
-            case "TutorialEventDone_2":
-                ShowConversation(csPrologueLines.Home, "CONVERSATION_1");
+            case MessageTags.TutorialEventDone2:
+                ShowConversation(csPrologueLines.Home, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
-                WalkPlayer(11, 8, "UP", "PlayerMoveDone2");
+            case MessageTags.Conversation1:
+                WalkPlayer(11, 8, "UP", MessageTags.PlayerMoveDone2);
                 break;
-            case "PlayerMoveDone2":
+            case MessageTags.PlayerMoveDone2:
                 mPlayController?.MoveMap("Brimzo_myroom_generated", "1", "9", "RIGHT");
                 break;
         }

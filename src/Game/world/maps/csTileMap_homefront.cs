@@ -31,7 +31,7 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
         base.Listener(tag, info);
         switch (tag)
         {
-            case "SettingDoneListener":
+            case MessageTags.SettingDone:
                 Debug.Log(GetType().Name + "  SettingDoneListener " + (mInfoController?.GetStringData(PrologueShownKey) ?? ""));
                 if (IsPrologueShown)
                     return;
@@ -39,34 +39,34 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
                 Invoke(nameof(PrologueAnimation2), 0.5f);
                 Invoke(nameof(PrologueAnimation3), 1f);
                 break;
-            case "Prologue_Move_1":
+            case MessageTags.PrologueMove1:
                 // She sets the cage down at her feet to say hello.
                 csEventObjectSteps.SetShown(mCageObject, true);
-                ShowConversation(csPrologueLines.HomeFrontArrival, "CONVERSATION_1");
+                ShowConversation(csPrologueLines.HomeFrontArrival, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
-                ShowConversation(csPrologueLines.HomeFrontFarewell, "CONVERSATION_2");
+            case MessageTags.Conversation1:
+                ShowConversation(csPrologueLines.HomeFrontFarewell, MessageTags.Conversation2);
                 Invoke(nameof(PrologueAnimation4), 0f);
                 Invoke(nameof(PrologueAnimation5), 0.5f);
                 break;
-            case "DAD_MOVE_2":
+            case MessageTags.DadMove2:
                 csEventObjectSteps.SetShown(mDadObject, false);
                 break;
-            case "MOM_MOVE_2":
+            case MessageTags.MomMove2:
                 csEventObjectSteps.SetShown(mMomObject, false);
                 break;
-            case "CONVERSATION_2":
+            case MessageTags.Conversation2:
                 // She picks the cage up and carries it in.
                 csEventObjectSteps.SetShown(mCageObject, false);
-                WalkCharacter(mGrandMom, 10, 9, "UP", "GrandMam_Move_1");
-                WalkPlayer(10, 9, "UP", "Prologue_Move_2");
+                WalkCharacter(mGrandMom, 10, 9, "UP", MessageTags.GrandMamMove1);
+                WalkPlayer(10, 9, "UP", MessageTags.PrologueMove2);
                 break;
-            case "GrandMam_Move_1":
+            case MessageTags.GrandMamMove1:
                 csEventObjectSteps.SetShown(mGrandMom, false);
                 csPlayerSecure.GetInstance().SetString("ui_album_situation_illustration5_Clear", "Y");
-                ShowStoryPage("Atlas_State_Type_3", "ui_album_situation_illustration5", "Prologue_Move_0");
+                ShowStoryPage("Atlas_State_Type_3", "ui_album_situation_illustration5", MessageTags.PrologueMove0);
                 break;
-            case "Prologue_Move_0":
+            case MessageTags.PrologueMove0:
                 csEventObjectSteps.SetShown(mGrandMom, false);
                 mPlayController?.MoveMap("Brimzo_home_generated", "6", "11", "UP");
                 break;
@@ -85,26 +85,26 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
     {
         Debug.Log("PrologueAnimation1");
         mDadObject = CreateCharacter("CharPaBase", 19, 11);
-        WalkCharacter(mDadObject, DadX, ParentsY, "LEFT", "DAD_MOVE_1");
+        WalkCharacter(mDadObject, DadX, ParentsY, "LEFT", MessageTags.DadMove1);
     }
 
     public void PrologueAnimation2()
     {
         Debug.Log("PrologueAnimation2");
         mMomObject = CreateCharacter("CharMomBase", 19, 11);
-        WalkCharacter(mMomObject, MomX, ParentsY, "LEFT", "MOM_MOVE_1");
+        WalkCharacter(mMomObject, MomX, ParentsY, "LEFT", MessageTags.MomMove1);
     }
 
     public void PrologueAnimation3()
     {
         Debug.Log("PrologueAnimation3");
         SetPlayerShown(true);
-        WalkPlayer(10, 10, "LEFT", "Prologue_Move_1");
+        WalkPlayer(10, 10, "LEFT", MessageTags.PrologueMove1);
     }
 
-    public void PrologueAnimation4() => WalkCharacter(mDadObject, DadLeaveX, ParentsY, "RIGHT", "DAD_MOVE_2");
+    public void PrologueAnimation4() => WalkCharacter(mDadObject, DadLeaveX, ParentsY, "RIGHT", MessageTags.DadMove2);
 
-    public void PrologueAnimation5() => WalkCharacter(mMomObject, MomLeaveX, ParentsY, "RIGHT", "MOM_MOVE_2");
+    public void PrologueAnimation5() => WalkCharacter(mMomObject, MomLeaveX, ParentsY, "RIGHT", MessageTags.MomMove2);
 
     /// <summary>Lets every plot of the field show its land and crop anew.</summary>
     public void RefreshGroundsTileState()

@@ -1,4 +1,5 @@
 using Brimzo.Game.Devkit.Log;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.Glue;
 
 namespace Brimzo.Game.World.Maps;
@@ -17,14 +18,14 @@ public sealed class csTileMap_myroom : csTileMapPrologueBase
         Debug.Log(GetType().Name + "   Listener  --> " + tag);
         switch (tag)
         {
-            case "SettingDoneListener":
+            case MessageTags.SettingDone:
                 if (!IsPrologueShown)
-                    WalkPlayer(4, 5, "UP", "PlayerMoveDone1");
+                    WalkPlayer(4, 5, "UP", MessageTags.PlayerMoveDone1);
                 break;
-            case "PlayerMoveDone1":
-                ShowConversation(csPrologueLines.MyRoom, "CONVERSATION_1");
+            case MessageTags.PlayerMoveDone1:
+                ShowConversation(csPrologueLines.MyRoom, MessageTags.Conversation1);
                 break;
-            case "CONVERSATION_1":
+            case MessageTags.Conversation1:
                 mInfoController?.SetStringData(PrologueShownKey, "Y", true);
                 SetTopBarsShown(true);
                 mPlayController?.SettingEnableKeyPad(true);

@@ -65,13 +65,13 @@ public abstract class csMonsterFollowerBase : csEventReceiver
         var next = mContainer[0];
         mContainer.RemoveAt(0);
         mIsMoving = true;
-        mNavAni.MoveAndShowDirection(new Vector2(next.mTileIndexX, next.mTileIndexY), "", this, "MOVEDONE");
+        mNavAni.MoveAndShowDirection(new Vector2(next.mTileIndexX, next.mTileIndexY), "", this, MessageTags.MoveDone);
     }
 
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag == "MOVEDONE")
+        if (tag == MessageTags.MoveDone)
             mIsMoving = false;
     }
 }
