@@ -48,6 +48,10 @@ public static class MessageTags
     public const string MoveTnk = "MOVE_TNK";
     /// <summary>The main menu's question about quitting was answered.</summary>
     public const string QuitGame = "QUIT_GAME";
+    /// <summary>The save list's question whether to write over a used slot was read: the choice follows on it.</summary>
+    public const string AskOverwrite = "AskOverwrite";
+    /// <summary>The save list's yes/no choice about writing over a used slot, with its result.</summary>
+    public const string AnswerOverwrite = "AnswerOverwrite";
 
     // Steps of the story objects' and map scripts' own chains.
     /// <summary>The reply of a yes/no question's message: the choice follows on it.</summary>

@@ -19,8 +19,6 @@ public sealed class csSaveLoadController : csEventReceiver
     public const string SaveMode = "SAVE";
     public const string LoadMode = "LOAD";
     public const string AutoSlot = "0";
-    public const string AskOverwriteTag = "AskOverwrite";
-    public const string AnswerOverwriteTag = "AnswerOverwrite";
 
     /// <summary>Map template name to the text key of its place, for the maps that have a save point.</summary>
     public static readonly IReadOnlyDictionary<string, string> SavePointNames = new Dictionary<string, string>
@@ -102,10 +100,10 @@ public sealed class csSaveLoadController : csEventReceiver
         base.Listener(tag, info);
         if (tag == MessageTags.ButtonActionState && info != null && info.TryGetValue(MessageInfo.Index, out var index))
             ButtonActionState(index);
-        else if (tag == AskOverwriteTag)
+        else if (tag == MessageTags.AskOverwrite)
             AskOverwriteChoice();
-        else if (tag == AnswerOverwriteTag)
-            AnswerOverwrite(info != null && info.TryGetValue("RESULT", out var result) ? result : "");
+        else if (tag == MessageTags.AnswerOverwrite)
+            AnswerOverwrite(info != null && info.TryGetValue(MessageInfo.Result, out var result) ? result : "");
     }
 
     /// <summary>Whether a save may go into this slot: every slot but the automatic one.</summary>
@@ -124,7 +122,7 @@ public sealed class csSaveLoadController : csEventReceiver
         var play = PlayController;
         if (play == null || mPendingIndex.Length == 0)
             return;
-        play.ShowActionPopup(new List<string> { LO.String("system_yes"), LO.String("system_no") }, this, AnswerOverwriteTag);
+        play.ShowActionPopup(new List<string> { LO.String("system_yes"), LO.String("system_no") }, this, MessageTags.AnswerOverwrite);
         // Overwriting loses a game: the focus rests on "no".
         play.mSelectPopupController?.mFocusGroup?.Focus(1);
     }
@@ -177,7 +175,7 @@ public sealed class csSaveLoadController : csEventReceiver
                     // The list makes way for the question and comes back if the answer is no.
                     mPendingIndex = index;
                     GameObject.SetActive(false);
-                    play.ShowMessagePopup(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_overwrite_ask"), SlotTitle(index)), this, AskOverwriteTag);
+                    play.ShowMessagePopup(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_overwrite_ask"), SlotTitle(index)), this, MessageTags.AskOverwrite);
                     return;
                 }
                 Save(index);

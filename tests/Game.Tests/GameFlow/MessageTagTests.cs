@@ -239,13 +239,13 @@ public partial class MessageTagTests
     }
 
     [Fact]
-    public void No_handler_compares_a_tag_with_a_text()
+    public void Handlers_compare_tags_only_with_the_constants()
     {
         var found = new List<string>();
         foreach (var (path, text) in GameSources())
         {
             var code = Lex(text).Code;
-            foreach (Match m in TextCompared().Matches(code))
+            foreach (Match m in Compared().Matches(code))
                 found.Add($"{path}: {m.Value}");
             foreach (Match s in TagSwitch().Matches(code))
             {
@@ -259,21 +259,23 @@ public partial class MessageTagTests
                     if (depth == 0)
                         break;
                 }
-                foreach (Match c in CaseText().Matches(code[start..i]))
+                foreach (Match c in CaseLabel().Matches(code[start..i]))
                     found.Add($"{path}: switch (tag) {c.Value}");
             }
         }
-        Assert.True(found.Count == 0, "Tags compared with texts:\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "Tags compared with something other than a constant of MessageTags:\n" + string.Join("\n", found));
     }
 
-    [GeneratedRegex(@"\b[Tt]ag\s*[!=]=\s*""""")]
-    private static partial Regex TextCompared();
+    /// <summary>tag == or != anything but a constant of the tags (or null).</summary>
+    [GeneratedRegex(@"\b[Tt]ag\s*[!=]=\s*(?!MessageTags\.|Love\.|null\b)[^\s)&|;]+")]
+    private static partial Regex Compared();
 
     [GeneratedRegex(@"\bswitch\s*\(\s*[Tt]ag\s*\)")]
     private static partial Regex TagSwitch();
 
-    [GeneratedRegex(@"\bcase\s+""""")]
-    private static partial Regex CaseText();
+    /// <summary>A case label that is not a constant of the tags.</summary>
+    [GeneratedRegex(@"\bcase\s+(?!MessageTags\.|Love\.)[^:]+:")]
+    private static partial Regex CaseLabel();
 
     // The checker itself, on small sources: what counts as handling and as sending.
 
