@@ -80,24 +80,28 @@ public static class csSaveSlotDocument
     public static bool TryRead(string document, out List<KeyValuePair<string, string>> entries)
     {
         entries = new List<KeyValuePair<string, string>>();
-        XElement root;
+        // Everything that reads the text is inside the guard: turning an element's children back into markup
+        // refuses characters that the lenient reader let through (a control character or half a surrogate
+        // pair written as a character reference), and such a document is one that does not parse.
         try
         {
             using var reader = XmlReader.Create(new StringReader(document), s_read);
-            root = XElement.Load(reader, LoadOptions.PreserveWhitespace);
+            var root = XElement.Load(reader, LoadOptions.PreserveWhitespace);
+            var read = new List<KeyValuePair<string, string>>();
+            foreach (var element in root.Elements())
+            {
+                var key = XmlConvert.DecodeName(element.Name.LocalName);
+                var value = element.HasElements
+                    ? string.Concat(element.Nodes().Select(n => n.ToString(SaveOptions.DisableFormatting)))
+                    : element.Value;
+                read.Add(new KeyValuePair<string, string>(key, value));
+            }
+            entries = read;
+            return true;
         }
         catch (Exception e) when (e is XmlException or ArgumentException or InvalidOperationException)
         {
             return false;
         }
-        foreach (var element in root.Elements())
-        {
-            var key = XmlConvert.DecodeName(element.Name.LocalName);
-            var value = element.HasElements
-                ? string.Concat(element.Nodes().Select(n => n.ToString(SaveOptions.DisableFormatting)))
-                : element.Value;
-            entries.Add(new KeyValuePair<string, string>(key, value));
-        }
-        return true;
     }
 }

@@ -15,6 +15,8 @@ public sealed class DamagedSlotTests
         { "no markup at all", csGameInfoController.SaveDataDocumentPrefix, "not a document" },
         { "an undeclared prefix", csGameInfoController.SaveDataDocumentPrefix, "<root><a:b>1</a:b></root>" },
         { "a document type with an entity", csGameInfoController.SaveDataDocumentPrefix, "<!DOCTYPE root [<!ENTITY e 'x'>]><root><a>&e;</a></root>" },
+        { "a control character inside a nested element", csGameInfoController.SaveDataDocumentPrefix, "<root><StoryQuest_1><b>&#x1;</b></StoryQuest_1></root>" },
+        { "half a surrogate pair inside a nested element", csGameInfoController.SaveDataDocumentPrefix, "<root><a><b>&#xD800;</b></a></root>" },
         { "a cut-off item document", csGameInfoController.SaveItemDocumentPrefix, "<root><item_3_1_dduck>1" },
         { "a play time that is no number", csGameInfoController.SaveTimePrefix, "99999999999999999999999" },
     };
