@@ -104,7 +104,29 @@ public sealed class PersistentStoreTests : IDisposable
         { "not JSON", "this is not a store"u8.ToArray() },
         { "bad UTF-8", new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'"', (byte)'1', (byte)'"', (byte)'}' } },
         { "repeated key", "{\"a\":\"1\",\"a\":\"2\"}"u8.ToArray() },
+        { "a value with half a surrogate pair", "{\"a\":\"x\\ud800\"}"u8.ToArray() },
+        { "a key with half a surrogate pair", "{\"a\\udc00\":\"1\"}"u8.ToArray() },
+        { "half a surrogate pair in a nested object", "{\"TimeTableKeyList\":{\"k\":\"\\ud800\"}}"u8.ToArray() },
     };
+
+    [Fact]
+    public void Keys_and_values_with_half_a_surrogate_pair_are_refused_naming_the_key_so_the_file_always_reads_back()
+    {
+        using (var run = new DataRun(_folder))
+        {
+            run.Store.SetString("GoodKey", "kept");
+            foreach (var (key, value) in new[] { ("Event\ud800", "Y"), ("Event\udc00", "Y"), ("EventValue", "x\udc00") })
+            {
+                var e = Assert.Throws<ArgumentException>(() => run.Store.SetString(key, value));
+                Assert.Contains(Brimzo.Engine.Platform.Utf16Text.Visible(key), e.Message);
+            }
+            Assert.Throws<ArgumentException>(() => run.Manager.SetJsonData("TimeTableKeyList", new System.Text.Json.Nodes.JsonObject { ["k\ud800"] = "1" }));
+            Assert.True(run.Manager.SaveDataLocalFile());
+        }
+        using var next = new DataRun(_folder);
+        Assert.Equal("kept", next.Store.GetString("GoodKey"));
+        Assert.False(File.Exists(_folder.UserData + ".damaged"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
