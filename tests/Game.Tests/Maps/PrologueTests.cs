@@ -125,6 +125,8 @@ public class PrologueTests
         var tutorial = play.Controller.mTutorialController!;
         play.WaitUntil(() => tutorial.GameObject.ActiveSelf, 30f, "the tutorial");
         Assert.Equal(new Vector2(6, 10), play.Player.mCurrentIndex);
+        // Grandmother beside her, not in front of her.
+        Assert.Equal(new Vector2(7, 10), Cell(play.Controller.mMapContainer!.GetComponent<csTileMap_home>()!.mPrologueGradMom!));
         play.Host.Press(Key.Escape);
         Assert.Equal(Expected(Home), play.ReadDialogue());
 

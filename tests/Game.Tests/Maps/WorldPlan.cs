@@ -47,7 +47,7 @@ public static class WorldPlan
         ("Brimzo_homefront_generated", 15, 11), ("Brimzo_homefront_generated", 16, 11), ("Brimzo_homefront_generated", 17, 11),
         ("Brimzo_homefront_generated", 18, 11), ("Brimzo_homefront_generated", 19, 11), ("Brimzo_homefront_generated", 19, 12),
         ("Brimzo_homefront_generated", 21, 11), ("Brimzo_homefront_generated", 22, 11),
-        ("Brimzo_home_generated", 6, 11), ("Brimzo_home_generated", 6, 10), ("Brimzo_home_generated", 6, 9), ("Brimzo_home_generated", 11, 8),
+        ("Brimzo_home_generated", 6, 11), ("Brimzo_home_generated", 6, 10), ("Brimzo_home_generated", 7, 10), ("Brimzo_home_generated", 6, 9), ("Brimzo_home_generated", 11, 8),
         ("Brimzo_myroom_generated", 1, 9), ("Brimzo_myroom_generated", 4, 5), ("Brimzo_myroom_generated", 4, 7),
         ("Brimzo_ham_generated", 5, 6),
         ("TileMap_1_1_generated", 5, 5),

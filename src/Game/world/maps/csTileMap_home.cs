@@ -26,11 +26,12 @@ public sealed class csTileMap_home : csTileMapPrologueBase
             case MessageTags.SettingDone:
                 if (IsPrologueShown || !csNorelExtensions.IsNullOrDestroyed(mPrologueGradMom))
                     return;
+                // Side by side inside the door, facing each other, so that neither hides the other.
                 mPrologueGradMom = CreateCharacter("GrandMomBase", 6, 11);
-                WalkCharacter(mPrologueGradMom, 6, 9, "DOWN", MessageTags.GrandMomAnimation1Done);
+                WalkCharacter(mPrologueGradMom, 7, 10, "LEFT", MessageTags.GrandMomAnimation1Done);
                 break;
             case MessageTags.GrandMomAnimation1Done:
-                WalkPlayer(6, 10, "UP", MessageTags.PlayerMoveDone1);
+                WalkPlayer(6, 10, "RIGHT", MessageTags.PlayerMoveDone1);
                 break;
             case MessageTags.PlayerMoveDone1:
                 Listener(MessageTags.TutorialEventDone1, null);
