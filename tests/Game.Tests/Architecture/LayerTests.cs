@@ -251,8 +251,7 @@ public partial class LayerTests
     [Fact]
     public void Every_game_file_declares_the_namespace_of_its_folder()
     {
-        // The analyzer checks this in the build too, except for the folders whose names are not PascalCase
-        // identifiers (game_flow, interface, relay_and_objects), which it would map to other names.
+        // The build checks this too (BRZ0001); this keeps the rule if the analyzer is ever left out.
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(SourceRoot, "*.cs", SearchOption.AllDirectories))
         {
