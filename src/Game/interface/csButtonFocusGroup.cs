@@ -7,7 +7,9 @@ namespace Brimzo.Game.Interface;
 /// buttons (a value's "less" and "more"): Left and Right (and the d-pad's) press the focused row's own side
 /// buttons only, so the arrows never change a row that does not have the focus. The mouse moves the focus
 /// too: a pointer that moves onto one of the buttons gives it the focus, so the confirm keys press the button
-/// under the pointer; a pointer at rest leaves the focus to the keys.
+/// under the pointer; a pointer at rest leaves the focus to the keys. Groups of one window can be linked: an
+/// arrow that leads out of a group's edge towards a neighbour group hands the focus over (only one group of a
+/// chain is enabled at a time), and buttons that are not shown are stepped over.
 /// </summary>
 public sealed class csButtonFocusGroup : Component
 {
@@ -25,6 +27,13 @@ public sealed class csButtonFocusGroup : Component
     private (UIButton? Less, UIButton? More) mBoundSides;
     private Vector2 mLastPointer;
     private bool mPointerKnown;
+    private long mTakenFrame = -1;
+
+    /// <summary>The groups the arrows lead on to past this group's edges (scene).</summary>
+    public csButtonFocusGroup? mUp, mDown, mLeft, mRight;
+
+    /// <summary>While set, moving the focus onto a button presses it (a row of tabs that show their page at once).</summary>
+    public bool mPressOnMove;
 
     public UIButton? FocusedButton => mFocusIndex >= 0 && mFocusIndex < mButtons.Count ? mButtons[mFocusIndex] : null;
 
@@ -35,6 +44,10 @@ public sealed class csButtonFocusGroup : Component
         mColumns = Math.Max(1, columns);
         Focus(focus);
     }
+
+    /// <summary>Whether the arrows reach <paramref name="button"/>: one of the buttons, or a side button of one.</summary>
+    public bool Reaches(UIButton button)
+        => mButtons.Contains(button) || mSides.Any(s => mButtons.Contains(s.Key) && (ReferenceEquals(s.Value.Less, button) || ReferenceEquals(s.Value.More, button)));
 
     /// <summary>Gives <paramref name="row"/> side buttons that Left and Right press while it has the focus.</summary>
     public void SetSides(UIButton row, UIButton? less, UIButton? more)
@@ -80,22 +93,75 @@ public sealed class csButtonFocusGroup : Component
             return;
         if (pointerMoved)
             FollowPointer();
+        // The group that was handed the focus this frame does not take the same press again.
+        if (mTakenFrame == Runtime.Time.FrameCount)
+            return;
         var input = Runtime.Input;
         var move = 0;
+        csButtonFocusGroup? beyond = null;
         if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
-            move = -mColumns;
+            (move, beyond) = (-mColumns, mUp);
         else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown))
-            move = mColumns;
-        else if (mColumns > 1 && (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)))
-            move = -1;
-        else if (mColumns > 1 && (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)))
-            move = 1;
-        if (move != 0)
+            (move, beyond) = (mColumns, mDown);
+        else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft))
+            (move, beyond) = (mColumns > 1 && mFocusIndex % mColumns > 0 ? -1 : 0, HasSides() ? null : mLeft);
+        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
+            (move, beyond) = (mColumns > 1 && mFocusIndex % mColumns < mColumns - 1 ? 1 : 0, HasSides() ? null : mRight);
+        else
+            return;
+        var next = move == 0 ? -1 : NextShown(mFocusIndex, move);
+        if (next >= 0)
+            MoveTo(next);
+        else if (beyond != null && beyond.HasShownButton())
+            HandTo(beyond, -1);
+    }
+
+    private bool HasSides() => FocusedButton is { } b && mSides.ContainsKey(b);
+
+    /// <summary>The next shown button from <paramref name="from"/> in steps of <paramref name="step"/>, or -1.</summary>
+    private int NextShown(int from, int step)
+    {
+        for (var i = from + step; i >= 0 && i < mButtons.Count; i += step)
         {
-            var next = mFocusIndex + move;
-            if (next >= 0 && next < mButtons.Count)
-                Focus(next);
+            if (Shown(mButtons[i]))
+                return i;
+            // Sideways a step never leaves its row.
+            if (mColumns > 1 && Math.Abs(step) == 1 && i / mColumns != from / mColumns)
+                break;
         }
+        return -1;
+    }
+
+    private bool HasShownButton() => mButtons.Any(Shown);
+
+    private static bool Shown(UIButton b) => b.IsActiveAndEnabled && b.GameObject.ActiveInHierarchy;
+
+    private void MoveTo(int index)
+    {
+        Focus(index);
+        if (mPressOnMove)
+            FocusedButton?.Click();
+    }
+
+    /// <summary>Gives the focus to a linked group (on its button <paramref name="index"/>, or where it had it) and steps back.</summary>
+    private void HandTo(csButtonFocusGroup other, int index)
+    {
+        Enabled = false;
+        other.mTakenFrame = Runtime.Time.FrameCount;
+        other.Enabled = true;
+        var at = index >= 0 ? index : other.FocusedButton is { } f && Shown(f) ? other.mFocusIndex : other.mButtons.FindIndex(b => Shown(b));
+        if (at >= 0 && at != other.mFocusIndex)
+            other.MoveTo(at);
+        else
+            other.Focus(other.mFocusIndex);
+    }
+
+    protected override void OnDisable()
+    {
+        // A group without the focus keeps no confirm keys on its button and shows no frame.
+        Unbind();
+        if (mFocusMarker != null && mFocusMarker.GameObject.ActiveSelf)
+            mFocusMarker.GameObject.SetActive(false);
     }
 
     private bool PointerMoved()
@@ -115,7 +181,19 @@ public sealed class csButtonFocusGroup : Component
             return;
         var index = IndexOfButtonAt(hovered.Transform);
         if (index >= 0 && index != mFocusIndex)
+        {
             Focus(index);
+            return;
+        }
+        // The pointer on a linked group's button moves the focus over there.
+        if (index < 0)
+            foreach (var other in new[] { mUp, mDown, mLeft, mRight })
+                if (other != null && other != this && other.IndexOfButtonAt(hovered.Transform) is var i and >= 0)
+                {
+                    other.mPointerKnown = false;
+                    HandTo(other, i);
+                    return;
+                }
     }
 
     private int IndexOfButtonAt(Transform? t)

@@ -42,6 +42,10 @@ public sealed class csPopupInventory : csEventReceiver
 
     /// <summary>Keyboard and gamepad focus over the rows, the scroll view they sit in, and the note of an empty bag (scene).</summary>
     public csButtonFocusGroup? mFocusGroup;
+
+    /// <summary>The arrows' other stops (scene): the tabs above the list, and the selected item's and the menu's buttons beside it.</summary>
+    public csButtonFocusGroup? mTabFocusGroup;
+    public csButtonFocusGroup? mSideFocusGroup;
     public UIScrollView? mScrollView;
     public GameObject? mEmptyNote;
     public int mColumns = 1;
@@ -87,6 +91,11 @@ public sealed class csPopupInventory : csEventReceiver
         mInfoController = state;
         csCashItemInfoManager.GetInstance().GetCurrentPlayerSpeed();
         mButtonSoundEnable = false;
+        // The bag opens with the focus on its rows.
+        if (mTabFocusGroup != null)
+            mTabFocusGroup.Enabled = false;
+        if (mSideFocusGroup != null)
+            mSideFocusGroup.Enabled = false;
         TabActionItem();
         GameObject.SetActive(true);
         InventoryItemInit();
@@ -100,8 +109,22 @@ public sealed class csPopupInventory : csEventReceiver
         mButtonCoverItem?.SetActive(true);
         mButtonCoverState?.SetActive(false);
         mEmptyNote?.SetActive(mItemContainer.Count == 0);
+        LinkFocus(rows: true);
+    }
+
+    /// <summary>Which stop the arrows lead to from the tabs and back from the side buttons: the rows on the item tab.</summary>
+    private void LinkFocus(bool rows)
+    {
+        if (mTabFocusGroup != null)
+            mTabFocusGroup.mDown = rows ? mFocusGroup : mSideFocusGroup;
+        if (mSideFocusGroup != null)
+            mSideFocusGroup.mLeft = rows ? mFocusGroup : null;
+        // The rows take the focus unless another stop has it (the tabs show their page as the arrows pass them).
         if (mFocusGroup != null)
-            mFocusGroup.Enabled = true;
+            mFocusGroup.Enabled = rows && mTabFocusGroup is not { Enabled: true } && mSideFocusGroup is not { Enabled: true };
+        // Without rows the arrows start on the tabs.
+        if (!rows && mTabFocusGroup != null && mSideFocusGroup is not { Enabled: true })
+            mTabFocusGroup.Enabled = true;
     }
 
     public void TabActionState()
@@ -113,12 +136,7 @@ public sealed class csPopupInventory : csEventReceiver
         mButtonCoverItem?.SetActive(false);
         mButtonCoverState?.SetActive(true);
         mEmptyNote?.SetActive(false);
-        if (mFocusGroup != null)
-        {
-            mFocusGroup.Enabled = false;
-            // The rows' focus frame stays with the rows.
-            mFocusGroup.mFocusMarker?.GameObject.SetActive(false);
-        }
+        LinkFocus(rows: false);
         Invoke(nameof(PopupReloadTNKPoint), 0f);
     }
 
@@ -145,6 +163,12 @@ public sealed class csPopupInventory : csEventReceiver
             return;
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= mItemContainer.Count)
             return;
+        // Confirm (a key, not a touch) on the row already chosen uses its item, as the use button does.
+        if (index == mCurrentSelectIndex && Runtime.Input.TouchCount == 0 && mTopDescObject is { ActiveSelf: true })
+        {
+            SelectItemUse();
+            return;
+        }
         csBGMManager.PlayEffect("Effect_UI_Click");
         mCurrentSelectIndex = index;
         foreach (var row in mItemContainer)

@@ -54,7 +54,39 @@ public static class InventoryLayout
         BuildState(box, popup);
         BuildDescription(box, popup);
         BuildSideBar(box, popup);
+        LinkFocus(box, popup);
         return popup;
+    }
+
+    /// <summary>
+    /// The arrows reach every button: Up from the rows' top leads to the tabs (which show their page as the
+    /// focus passes them), Right from the rows to the item's use and sell, the menu and the purse's buttons.
+    /// </summary>
+    private static void LinkFocus(GameObject box, csPopupInventory popup)
+    {
+        UIButton ButtonOf(GameObject? go) => go!.GetComponent<UIButton>()!;
+        var tabs = MenuUi.Focus(PlayUi.Node(box, "TabFocus"), 9);
+        tabs.SetButtons(new[] { ButtonOf(popup.mButtonCoverItem!.Transform.Parent!.GameObject), ButtonOf(popup.mButtonCoverState!.Transform.Parent!.GameObject) }, 2);
+        tabs.mPressOnMove = true;
+        var side = MenuUi.Focus(PlayUi.Node(box, "SideFocus"), 9);
+        var desc = popup.mTopDescObject!.Transform;
+        var bar = popup.mTopPriceInfo!.Transform;
+        var buttons = new List<UIButton> { ButtonOf(desc.Find("Use")!.GameObject), ButtonOf(popup.mSellButtonObject) };
+        for (var i = 0; bar.Find("Menu" + i) is { } menu; i++)
+            buttons.Add(ButtonOf(menu.GameObject));
+        buttons.Add(ButtonOf(popup.mTopGoldBase!.Transform.Find("Plus")!.GameObject));
+        buttons.Add(ButtonOf(popup.mTopGemBase!.Transform.Find("Plus")!.GameObject));
+        side.SetButtons(buttons, 1);
+        var rows = popup.mFocusGroup!;
+        rows.mUp = tabs;
+        rows.mRight = side;
+        tabs.mDown = rows;
+        side.mLeft = rows;
+        side.mUp = tabs;
+        tabs.Enabled = false;
+        side.Enabled = false;
+        popup.mTabFocusGroup = tabs;
+        popup.mSideFocusGroup = side;
     }
 
     private static GameObject Tab(GameObject box, string name, float x, Component target, string method, string key)

@@ -130,6 +130,75 @@ public sealed class InventoryTests : IDisposable
         Assert.Contains(_play.Host.Audio.Plays.Skip(before), p => p.SoundName == "Effect_Bird_Gun");
     }
 
+    [Theory]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Keyboard, false)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Keyboard, true)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Gamepad, false)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Gamepad, true)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Mouse, true)]
+    public void An_item_is_used_with_the_controls_table_s_keys_by_confirming_it_twice_or_by_the_use_button_the_arrows_reach(Brimzo.Game.Tests.Support.InputKind kind, bool byButton)
+    {
+        _play.State.SetItemCount("item_little_seed", "1");
+        _play.State.SetItemCount("item_bird_gun", "1");
+        Open();
+        var input = new Brimzo.Game.Tests.Support.PlayerInput(_play.Host, kind);
+        var rows = Bag.mFocusGroup!;
+        input.Press(rows, Bag.mItemContainer[1].GetComponent<UIButton>()!);
+        Assert.Equal(1, Bag.mCurrentSelectIndex);
+        Assert.True(Bag.mTopDescObject!.ActiveSelf);
+        var before = _play.Host.Audio.Plays.Count;
+        if (byButton)
+        {
+            var use = Bag.mTopDescObject.Transform.Find("Use")!.GameObject.GetComponent<UIButton>()!;
+            if (kind != Brimzo.Game.Tests.Support.InputKind.Mouse)
+            {
+                // Right leads from the rows to the item's buttons, the use button first.
+                if (kind == Brimzo.Game.Tests.Support.InputKind.Keyboard)
+                    _play.Press(Key.Right);
+                else
+                    input.Pad(GamepadButton.DPadRight);
+                Assert.True(Bag.mSideFocusGroup!.Enabled);
+                Assert.False(rows.Enabled);
+                Assert.Same(use, Bag.mSideFocusGroup.FocusedButton);
+                input.Confirm(use);
+            }
+            else
+                _play.Tap(use);
+        }
+        else
+            input.Confirm(Bag.mItemContainer[1].GetComponent<UIButton>()!);
+        Assert.False(Bag.IsShown);
+        Assert.Contains(_play.Host.Audio.Plays.Skip(before), p => p.SoundName == "Effect_Bird_Gun");
+    }
+
+    [Fact]
+    public void The_arrows_go_from_the_rows_to_the_tabs_and_the_menu_and_back_and_a_tab_shows_its_page_as_the_focus_reaches_it()
+    {
+        _play.State.SetItemCount("item_little_seed", "1");
+        Open();
+        var tabs = Bag.mTabFocusGroup!;
+        var side = Bag.mSideFocusGroup!;
+        _play.Press(Key.Up);
+        Assert.True(tabs.Enabled);
+        Assert.False(Bag.mFocusGroup!.Enabled);
+        _play.Press(Key.Right);
+        Assert.True(Bag.mStateBase!.ActiveSelf);
+        // On the state page Down leads to the menu (no rows), where the first shown button is the main menu's.
+        _play.Press(Key.Down);
+        Assert.True(side.Enabled);
+        Assert.False(tabs.Enabled);
+        Assert.Equal("Menu0", side.FocusedButton!.GameObject.Name);
+        _play.Press(Key.Left);
+        Assert.True(side.Enabled);
+        _play.Press(Key.Up);
+        Assert.True(tabs.Enabled);
+        _play.Press(Key.Left);
+        Assert.False(Bag.mStateBase.ActiveSelf);
+        _play.Press(Key.Down);
+        Assert.True(Bag.mFocusGroup.Enabled);
+        Assert.Single(new[] { tabs, side, Bag.mFocusGroup }, g => g.Enabled);
+    }
+
     [Fact]
     public void In_a_long_bag_the_arrows_scroll_the_focused_row_into_view()
     {
