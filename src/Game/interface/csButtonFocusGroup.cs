@@ -62,7 +62,8 @@ public sealed class csButtonFocusGroup : Component
         Unbind();
         mFocusIndex = mButtons.Count == 0 ? -1 : Math.Clamp(index, 0, mButtons.Count - 1);
         var b = FocusedButton;
-        if (b != null)
+        // A group without the focus (disabled: a linked group has it) binds no keys.
+        if (b != null && Enabled)
         {
             foreach (var k in mConfirmKeys)
                 b.KeyBindings.Add(k);

@@ -31,6 +31,9 @@ public sealed class csCashStorePopupController : Component
 
     /// <summary>Keyboard and gamepad focus, given the buttons of the page shown and their columns (scene).</summary>
     public csButtonFocusGroup? mFocusGroup;
+
+    /// <summary>The row of tabs, which the arrows reach from a page's top row (scene).</summary>
+    public csButtonFocusGroup? mTabFocusGroup;
     public List<(List<UIButton> Buttons, int Columns)> mPageButtons = new();
 
     private bool mLookedUp;
@@ -41,6 +44,11 @@ public sealed class csCashStorePopupController : Component
     {
         GetPlayerController()?.HideKeyPad();
         mCurrentType = type;
+        // The shop opens with the focus on its page.
+        if (mTabFocusGroup != null)
+            mTabFocusGroup.Enabled = false;
+        if (mFocusGroup != null)
+            mFocusGroup.Enabled = true;
         GameObject.SetActive(true);
         mBaseObjectFirst?.SetActive(true);
         SettingTab(type);
@@ -79,6 +87,7 @@ public sealed class csCashStorePopupController : Component
             mTabSprites[i].SpriteName = i == (int)type ? "ui_tab_on" : "ui_tab_off";
         if (mFocusGroup != null && (int)type < mPageButtons.Count)
             mFocusGroup.SetButtons(mPageButtons[(int)type].Buttons, mPageButtons[(int)type].Columns);
+        mTabFocusGroup?.Focus((int)type);
     }
 
     /// <summary>The tab key and the shoulder buttons step through the tabs.</summary>

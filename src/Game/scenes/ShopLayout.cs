@@ -53,12 +53,16 @@ public static class ShopLayout
         shop.mBaseObjectFirst = first;
         MenuUi.CloseButton(box, BoxWidth / 2f - 18f, BoxHeight / 2f - 18f, shop, nameof(csCashStorePopupController.ButtonActionClose));
 
+        var tabs = new List<UIButton>();
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (key, method) = Tabs[i];
             var tab = MenuUi.TextButton(box, "Tab" + i, "ui_tab_off", -440f + i * 236f, 290f, 226f, 58f, 4, shop, method, key, 26f);
             shop.mTabSprites.Add(tab.GameObject.GetComponent<UISprite>()!);
+            tabs.Add(tab);
         }
+        // How the tabs change, at the window's foot.
+        MenuUi.Text(box, "TabHint", "text_menu_shop_tab_hint", 0f, -BoxHeight / 2f + 24f, 20f, MenuUi.Soft, 4, BoxWidth - 120f, 30f);
         var cycle = PlayUi.Node(box, "TabCycle").AddComponent<UIButton>();
         cycle.Width = cycle.Height = 1f;
         cycle.AddClickTarget(shop, nameof(csCashStorePopupController.TabActionNext));
@@ -77,6 +81,14 @@ public static class ShopLayout
         message.mOwner = shop;
         shop.mMessageControllerLayer = message;
         shop.mFocusGroup = MenuUi.Focus(first);
+        // Up from a page's top row leads to the tabs, where Left and Right show the next tab at once.
+        var tabFocus = MenuUi.Focus(PlayUi.Node(first, "TabFocus"));
+        tabFocus.SetButtons(tabs, Tabs.Length);
+        tabFocus.mPressOnMove = true;
+        tabFocus.mDown = shop.mFocusGroup;
+        shop.mFocusGroup.mUp = tabFocus;
+        tabFocus.Enabled = false;
+        shop.mTabFocusGroup = tabFocus;
 
         var charge = BuildChargePage(box, message, toast, out var chargeButtons);
         var magic = BuildMagicPage(box, message, out var magicButtons);

@@ -10,6 +10,8 @@ namespace Brimzo.Game.Tests.Menus;
 /// <summary>Every button a popup shows can be reached with the arrows (or the d-pad) and pressed with confirm.</summary>
 public sealed class PopupReachTests
 {
+    private static readonly Key[] DirectKeys = { Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.Space, Key.Enter };
+
     public static IEnumerable<object[]> Popups =>
         MenuShowcase.MenuModes.Concat(MenuShowcase.PlayModes).Select(m => MenuShowcase.ScenePrefix + m)
             .Concat(PlayShowcase.Modes.Select(m => PlayShowcase.ScenePrefix + m))
@@ -36,7 +38,12 @@ public sealed class PopupReachTests
         {
             if (!b.IsActiveAndEnabled || !b.TakesTouches || b.Width * b.Height <= 4f || !ui.TakesKeys(b))
                 continue;
-            if (b.KeyBindings.Contains(Key.Escape) || b.Rect.Size.X >= ui.VirtualWidth)
+            // The back key's button, and a button an arrow or confirm presses directly (the count's - and +, the
+            // tutorial's < and >, the fish), need no focus.
+            if (b.KeyBindings.Contains(Key.Escape) || b.Rect.Size.X >= ui.VirtualWidth || b.KeyBindings.Any(DirectKeys.Contains))
+                continue;
+            // The tutorial's page numbers open pages that < and > (Left and Right) reach as well.
+            if (b.GameObject.Name.StartsWith("Page_", StringComparison.Ordinal) && b.GameObject.Transform.Parent?.Parent?.GameObject.Name == "Tutorial")
                 continue;
             if (groups.Any(g => g.Reaches(b) && ui.TakesKeys(g)))
                 continue;

@@ -221,3 +221,73 @@ public sealed class ShopTests : IDisposable
         Assert.True(_play.PadShown);
     }
 }
+
+/// <summary>The shop's tabs by each kind of input: Tab and the shoulders, Left and Right on the tab row, clicks.</summary>
+public sealed class ShopTabTests : IDisposable
+{
+    private readonly PlayHost _play = new(startMark: "NEW");
+
+    public ShopTabTests() => _play.WaitUntilPlayable();
+
+    public void Dispose() => _play.Dispose();
+
+    private csCashStorePopupController Shop => _play.Controller.mCashPopupController!;
+
+    private void Pad(Brimzo.Engine.Input.GamepadButton b) => new Brimzo.Game.Tests.Support.PlayerInput(_play.Host, Brimzo.Game.Tests.Support.InputKind.Gamepad).Pad(b);
+
+    [Theory]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Keyboard)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Gamepad)]
+    public void Up_from_the_page_reaches_the_tab_row_where_Left_and_Right_change_the_tab_and_Down_returns_to_the_page(Brimzo.Game.Tests.Support.InputKind kind)
+    {
+        void Arrow(Brimzo.Engine.Input.Key key, Brimzo.Engine.Input.GamepadButton pad)
+        {
+            if (kind == Brimzo.Game.Tests.Support.InputKind.Keyboard)
+                _play.Press(key);
+            else
+                Pad(pad);
+        }
+        _play.Controller.ShowMagicPopupController(null);
+        _play.StepSeconds(0.3f);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Magic, Shop.mCurrentType);
+        var page = Shop.mFocusGroup!;
+        var tabs = Shop.mTabFocusGroup!;
+        Assert.True(page.Enabled);
+        Assert.False(tabs.Enabled);
+        // Up as far as it goes: out of the page onto the tab row, on the tab that is shown.
+        for (var i = 0; i < 4 && !tabs.Enabled; i++)
+            Arrow(Brimzo.Engine.Input.Key.Up, Brimzo.Engine.Input.GamepadButton.DPadUp);
+        Assert.True(tabs.Enabled);
+        Assert.False(page.Enabled);
+        Assert.Equal(1, tabs.mFocusIndex);
+        Arrow(Brimzo.Engine.Input.Key.Right, Brimzo.Engine.Input.GamepadButton.DPadRight);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Costume, Shop.mCurrentType);
+        Arrow(Brimzo.Engine.Input.Key.Left, Brimzo.Engine.Input.GamepadButton.DPadLeft);
+        Arrow(Brimzo.Engine.Input.Key.Left, Brimzo.Engine.Input.GamepadButton.DPadLeft);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Chage, Shop.mCurrentType);
+        Assert.True(Shop.mChargeBase!.ActiveSelf);
+        Arrow(Brimzo.Engine.Input.Key.Down, Brimzo.Engine.Input.GamepadButton.DPadDown);
+        Assert.True(page.Enabled);
+        Assert.False(tabs.Enabled);
+        Assert.Same(Shop.mPageButtons[0].Buttons[0], page.FocusedButton);
+        // Tab (or a shoulder) still cycles from the page.
+        if (kind == Brimzo.Game.Tests.Support.InputKind.Keyboard)
+            _play.Press(Brimzo.Engine.Input.Key.Tab);
+        else
+            Pad(Brimzo.Engine.Input.GamepadButton.RightShoulder);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Magic, Shop.mCurrentType);
+    }
+
+    [Fact]
+    public void The_tabs_change_by_click_and_the_window_says_how_to_change_them_by_keys()
+    {
+        _play.Controller.ShowCashStorePopupController(null);
+        _play.StepSeconds(0.3f);
+        var hint = Shop.GetComponentsInChildren<UILabel>().Single(l => l.GameObject.Name == "TabHint");
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal(LO.String("text_menu_shop_tab_hint"), hint.Text);
+        var tab2 = Shop.GetComponentsInChildren<UIButton>().Single(b => b.GameObject.Name == "Tab2");
+        _play.Tap(tab2);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Costume, Shop.mCurrentType);
+    }
+}
