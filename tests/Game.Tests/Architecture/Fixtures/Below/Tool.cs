@@ -8,11 +8,3 @@ public class Tool
 
     public static Tool Make() => new();
 }
-
-public class ToolBase;
-
-public interface ITool;
-
-public sealed class ToolException : Exception;
-
-public sealed class ToolAttribute : Attribute;

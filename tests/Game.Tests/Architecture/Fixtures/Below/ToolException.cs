@@ -1,0 +1,3 @@
+namespace Brimzo.Game.Tests.Architecture.Fixtures.Below;
+
+public sealed class ToolException : Exception;
