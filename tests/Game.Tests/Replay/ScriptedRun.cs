@@ -16,20 +16,11 @@ namespace Brimzo.Game.Tests.Replay;
 /// </summary>
 public sealed class ScriptedRun : IDisposable
 {
-    private InputRecorder? _recorder;
+    private readonly RecordedHost _run;
 
-    public ScriptedRun(long seed, string? recordTo = null)
-    {
-        Host = new GameTestHost(seed: seed, beforeBootstrap: rt =>
-        {
-            if (recordTo != null)
-                _recorder = RecordedRun.Record(rt, recordTo, RecordedRun.NewHeader(rt, "estimated", null) with { ClockStart = MenuHost.ServerTime });
-            else
-                RecordedRun.Prepare(rt, MenuHost.ServerTime);
-        });
-    }
+    public ScriptedRun(long seed, string? recordTo = null) => _run = new RecordedHost(seed, recordTo);
 
-    public GameTestHost Host { get; }
+    public GameTestHost Host => _run.Host;
     public EngineRuntime Runtime => Host.Runtime;
 
     /// <summary>Through the menu into a new game, a walk about, the bag opened and closed; about 30 s of play.</summary>
@@ -64,13 +55,9 @@ public sealed class ScriptedRun : IDisposable
     public string Digest => RunDigest.Both(Runtime);
 
     /// <summary>Ends the recording (writes its end mark).</summary>
-    public void Finish() => _recorder?.Finish();
+    public void Finish() => _run.Finish();
 
-    public void Dispose()
-    {
-        _recorder?.Finish();
-        Host.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 
     /// <summary>Replays a recording headlessly over a fresh data folder and the given content.</summary>
     public static HeadlessReplay.Result Replay(string path, string? content = null, Action<EngineRuntime>? afterFrame = null)

@@ -3,8 +3,10 @@ using System.Numerics;
 using Brimzo.Engine;
 using Brimzo.Engine.Input;
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Scenes;
 using Brimzo.Game.Story.Affection;
+using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
 using Brimzo.Game.World.Map;
 using Brimzo.Game.World.Maps;
@@ -47,6 +49,31 @@ public sealed class Journey : IDisposable
         var play = new StoryPlay(StandInWorld.Write(out var standIns), "Brimzo_citiroom_generated", (5, 6));
         RegisterTitle(play);
         return new Journey(play, standIns);
+    }
+
+    /// <summary>
+    /// The game running in <paramref name="host"/> from its first scene: through the main menu into a new game
+    /// by taps on its buttons, then played by input only (see <see cref="StoryPlay.ByInputOnly"/>).
+    /// </summary>
+    public static Journey ByInputOnly(GameTestHost host)
+    {
+        var play = new StoryPlay(host);
+        var journey = new Journey(play, new HashSet<string>());
+        host.LoadScene(GameBootstrap.FirstScene(host.Runtime));
+        journey.FromTitle(nameof(csMainGameController.ButtonActionStart));
+        return journey;
+    }
+
+    /// <summary>At the title: waits for the menu to be usable, taps the button that calls <paramref name="method"/>, waits for the play scene.</summary>
+    private void FromTitle(string method)
+    {
+        var host = Play.Host;
+        host.WaitUntil(() => host.Runtime.Scenes.ActiveSceneName == csMainGameController.SceneName, 15f, "the title");
+        var menu = host.Find("MainGameController")!.GetComponent<csMainGameController>()!;
+        host.WaitUntil(() => menu.mBlackCoverAnimator!.IsInState("Hidden"), 10f, "the title's cover to lift");
+        Play.TapButtonFor(method);
+        host.WaitUntil(() => InPlayScene, 20f, "the play scene");
+        Play.Step();
     }
 
     /// <summary>A game saved on <paramref name="map"/> at <paramref name="cell"/> with these game-state texts, continued.</summary>
@@ -309,6 +336,14 @@ public sealed class Journey : IDisposable
     public void ContinueFromTitle()
     {
         Play.WaitUntil(() => Play.Host.Runtime.Scenes.ActiveSceneName == csLoveCharacterBase.TitleScene, 10f, "the title");
+        if (Play.ByInputOnly)
+        {
+            // The title's start goes on with the game the ending saved.
+            FromTitle(nameof(csMainGameController.ButtonActionStart));
+            Play.WaitUntilPlayable();
+            Through();
+            return;
+        }
         Play.Store.SetString(csGameInfoController.PlayGameSetKey, "0");
         Play.Host.LoadScene(PlaySceneBuilder.SceneName);
         Play.Step();

@@ -66,7 +66,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>The opening plays by itself from the city flat to her room; the player only reads.</summary>
-    private static void Opening(Journey j)
+    internal static void Opening(Journey j)
     {
         for (var guard = 0; guard < 200 && !(j.Map == MyRoom && j.Play.State.GetStringData("Event_Prologue_Showed") == "Y"); guard++)
         {
@@ -79,7 +79,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>The Witch's fishing rod at the lake: the first time its picture, then the catch in the mini game.</summary>
-    private static void Fishing(Journey j)
+    internal static void Fishing(Journey j)
     {
         j.GoTo(Errands.Lake);
         j.Use<csEventObject_Lake>("item_fishing_stick");
@@ -99,7 +99,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>Over the bridge to the old farm: its picture on the first visit, its event on the way in.</summary>
-    private static void OldFarm(Journey j)
+    internal static void OldFarm(Journey j)
     {
         var before = j.Seen.Count;
         j.GoTo(Farm);
@@ -198,13 +198,16 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>What the Witch's shop sells that the story needs: the fishing rod, the bird gun and three seeds.</summary>
-    private static readonly string[] s_goods = { "item_fishing_stick", "item_bird_gun", "item_little_seed", "item_honey_seed", "item_clam_seed" };
+    internal static readonly string[] s_goods = { "item_fishing_stick", "item_bird_gun", "item_little_seed", "item_honey_seed", "item_clam_seed" };
 
     /// <summary>
     /// The errands' pay grows on the field into enough for the Witch's goods: gold seeds bought from her, grown
     /// on the field's own plots, their gold fruit sold at the sell box, until the goods can be bought.
     /// </summary>
-    private static void Shopping(Journey j)
+    private static void Shopping(Journey j) => Shopping(j, Buy, Errands.PassGameTime);
+
+    /// <summary>As <see cref="Shopping(Journey)"/>, buying with <paramref name="buy"/> and passing game time with <paramref name="passGameTime"/>.</summary>
+    internal static void Shopping(Journey j, Action<Journey, string[]> buy, Action<int> passGameTime)
     {
         var price = s_goods.Sum(g => g switch
         {
@@ -218,9 +221,9 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.True(round < 10, "The field does not pay for the Witch's goods.");
             var seeds = Math.Min(2, Errands.Gold / goldSeed);
             Assert.True(seeds > 0, $"{Errands.Gold} gold buys no gold seed.");
-            Buy(j, Enumerable.Repeat("item_gold_seed", seeds).ToArray());
+            buy(j, Enumerable.Repeat("item_gold_seed", seeds).ToArray());
             j.GoTo(Errands.HomeFront);
-            Grow(j, Enumerable.Range(1, seeds).Select(n => ("item_gold_seed", "item_fruit_gold", 2 * n)).ToArray());
+            Grow(j, passGameTime, Enumerable.Range(1, seeds).Select(n => ("item_gold_seed", "item_fruit_gold", 2 * n)).ToArray());
             j.GoTo(Errands.Home);
             var before = Errands.Gold;
             for (var fruit = 2 * seeds; fruit > 0; fruit--)
@@ -230,11 +233,11 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
             }
             Assert.Equal((0, before + 2 * seeds * 1100), (j.Play.Count("item_fruit_gold"), Errands.Gold));
         }
-        Buy(j, s_goods);
+        buy(j, s_goods);
     }
 
     /// <summary>In the Witch's room her shop, opened by a word to her, sells each of the goods in turn.</summary>
-    private static void Buy(Journey j, params string[] goods)
+    private static void Buy(Journey j, string[] goods)
     {
         j.GoTo(Errands.MagicRoom);
         j.Talk<csEventObject_Witch>();
@@ -255,7 +258,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>A thing of the kitchen asked for and given (the yes/no idiom).</summary>
-    private static void Take<T>(Journey j, string item) where T : Component
+    internal static void Take<T>(Journey j, string item) where T : Component
     {
         j.Talk<T>();
         j.Through(0);
@@ -272,7 +275,10 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>Plants the seeds on the field's own plots, waits out the longest growth and harvests each.</summary>
-    private static void Grow(Journey j, params (string Seed, string Fruit, int Count)[] crops)
+    private static void Grow(Journey j, params (string Seed, string Fruit, int Count)[] crops) => Grow(j, Errands.PassGameTime, crops);
+
+    /// <summary>As <see cref="Grow(Journey, ValueTuple{string, string, int}[])"/>, with game time passed by <paramref name="passGameTime"/>.</summary>
+    internal static void Grow(Journey j, Action<int> passGameTime, params (string Seed, string Fruit, int Count)[] crops)
     {
         var plots = new List<csEventObject_Ground>();
         foreach (var crop in crops)
@@ -282,7 +288,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
             j.Through();
             Assert.Equal(seeds - 1, j.Play.Count(crop.Seed));
         }
-        Errands.PassGameTime(1200);
+        passGameTime(1200);
         j.Play.StepSeconds(1.1f);
         for (var i = 0; i < crops.Length; i++)
         {

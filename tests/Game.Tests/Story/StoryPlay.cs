@@ -38,6 +38,21 @@ public sealed class StoryPlay : IDisposable
     }
 
     /// <summary>
+    /// A game already running in <paramref name="host"/> (reached through its own first scene and menu), played
+    /// by input only: she turns to a thing with the arrow key towards it and uses an item from the bag's own
+    /// list and button, never by setting her direction or calling the use.
+    /// </summary>
+    public StoryPlay(GameTestHost host)
+    {
+        _maps = new MapFixtures();
+        Host = host;
+        ByInputOnly = true;
+    }
+
+    /// <summary>Turning and item use go through the keys and the bag, as a player does.</summary>
+    public bool ByInputOnly { get; }
+
+    /// <summary>
     /// Continues a game saved in slot "0" on <paramref name="map"/> at <paramref name="cell"/> with these game-state
     /// texts, as the main menu's continue does (the game state has to come from a slot: a new game starts empty).
     /// </summary>
@@ -92,9 +107,33 @@ public sealed class StoryPlay : IDisposable
     /// <summary>Turns towards the tile in a direction and presses the action key.</summary>
     public void Act(string direction = "RIGHT")
     {
-        Player.mCharacterDirection = direction;
+        Face(direction);
         WaitUntil(() => PadShown, 2f, "the pad");
         Host.Press(Key.Z);
+    }
+
+    private static Key KeyOf(string direction) => direction switch
+    {
+        "UP" => Key.Up,
+        "DOWN" => Key.Down,
+        "LEFT" => Key.Left,
+        _ => Key.Right,
+    };
+
+    /// <summary>Turns her towards the thing beside her: with the arrow key towards it (it does not let her in), or set directly.</summary>
+    private void Face(string direction)
+    {
+        if (!ByInputOnly)
+        {
+            Player.mCharacterDirection = direction;
+            return;
+        }
+        if (Player.mCharacterDirection == direction)
+            return;
+        WaitUntil(() => PadShown && Player.mIsEnable, 3f, "the pad");
+        Host.Hold(KeyOf(direction), 2);
+        WaitUntil(() => Player.mMoveToPos == Vector2.Zero, 3f, "her to stand");
+        Assert.Equal(direction, Player.mCharacterDirection);
     }
 
     /// <summary>Walks one step per direction with the pad's keys, each step to its end.</summary>
@@ -111,11 +150,62 @@ public sealed class StoryPlay : IDisposable
     /// <summary>Uses an item from the bag on the tile she faces, as the inventory's use button does.</summary>
     public void UseItem(string itemKey, string direction = "RIGHT")
     {
+        if (ByInputOnly)
+        {
+            Face(direction);
+            UseFromBag(itemKey);
+            return;
+        }
         Player.mCharacterDirection = direction;
         var item = csItemTableController.GetInstance().GetItemInfoKey(itemKey)
                    ?? throw new Xunit.Sdk.XunitException("No item " + itemKey + " in the item table.");
         Controller.GameItemUseForKey(item);
         Step();
+    }
+
+    /// <summary>Opens the bag with its key, taps the item's row and then the use button.</summary>
+    private void UseFromBag(string itemKey)
+    {
+        var bag = Controller.mInventoryPopupController!;
+        WaitUntil(() => PadShown && Player.mIsEnable, 3f, "the pad");
+        Host.Press(Key.X);
+        WaitUntil(() => bag.IsShown, 3f, "the bag");
+        Step(20);
+        var index = bag.mItemContainer.FindIndex(r => r.GetComponent<csInventoryButtonItem>()?.mItemInfo?.mItemKey == itemKey);
+        Assert.True(index >= 0, $"No {itemKey} in the bag.");
+        var row = bag.mItemContainer[index];
+        var button = row.GetComponent<UIButton>() ?? row.GetComponentInChildren<UIButton>()!;
+        for (var scroll = 0; scroll < 40 && !Reachable(button); scroll++)
+        {
+            // A row below the list's end is brought up with the wheel over the list.
+            var (min, size) = button.Rect;
+            Host.Runtime.Input.Next.SetPointer(0, Host.Runtime.UI.UIToScreen(min + size / 2f), false);
+            Host.Runtime.Input.Next.Scroll = -1f;
+            Step(3);
+        }
+        Host.Tap(button);
+        WaitUntil(() => bag.mCurrentSelectIndex == index, 2f, "the row to be chosen");
+        Host.Tap(Host.Runtime.FindObjectsOfType<UIButton>().First(b => b.ClickTargets.Any(t => t.Method == nameof(csPopupInventory.SelectItemUse)) && Reachable(b)));
+        Step();
+    }
+
+    /// <summary>A tap on the middle of the button reaches it (it is on screen and nothing lies over it).</summary>
+    public bool Reachable(UIButton b)
+    {
+        if (!b.IsActiveAndEnabled)
+            return false;
+        var (min, size) = b.Rect;
+        return Host.Runtime.UI.HitTest(min + size / 2f) is { } hit && (hit == b || hit.Transform.IsChildOf(b.Transform));
+    }
+
+    /// <summary>Taps the reachable button that calls <paramref name="method"/> (of a component of type <paramref name="on"/> when given).</summary>
+    public void TapButtonFor(string method, Type? on = null, Func<UIButton, bool>? which = null)
+    {
+        UIButton? found = null;
+        WaitUntil(() => (found = Host.Runtime.FindObjectsOfType<UIButton>().FirstOrDefault(b =>
+            b.ClickTargets.Any(t => t.Method == method && (on == null || on.IsInstanceOfType(t.Target))) && Reachable(b) && (which == null || which(b)))) != null,
+            3f, "a button for " + method);
+        Host.Tap(found!);
     }
 
     public void Give(string itemKey, int count) => State.SetItemCount(itemKey, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
