@@ -21,7 +21,8 @@ internal sealed class SceneRenderer
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    private readonly HashSet<string> _reportedMissing = new();
+    // By atlas and sprite, so a sprite missing every frame is looked up without a new string.
+    private readonly HashSet<(string, string, string)> _reportedMissing = new();
     private readonly SpriteDrawOrder _order = new();
     private readonly List<UIWidget> _drawList = new();
     private static readonly Vector2[] s_outline = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2) };
@@ -68,7 +69,7 @@ internal sealed class SceneRenderer
             var sprite = s.Sprite;
             if (sprite == null)
             {
-                ReportMissing(runtime, s.AtlasPath, s.SpriteName);
+                ReportMissing(runtime, "", s.AtlasPath, s.SpriteName);
                 continue;
             }
             var size = s.WorldSize * ppu;
@@ -172,7 +173,7 @@ internal sealed class SceneRenderer
         if (sprite == null)
         {
             if (s.SpriteName.Length > 0)
-                ReportMissing(runtime, UISprite.AtlasFolder + s.AtlasName, s.SpriteName);
+                ReportMissing(runtime, UISprite.AtlasFolder, s.AtlasName, s.SpriteName);
             return;
         }
         var dest = ToScreen(s, ui);
@@ -275,10 +276,10 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void ReportMissing(EngineRuntime runtime, string atlas, string sprite)
+    private void ReportMissing(EngineRuntime runtime, string folder, string atlas, string sprite)
     {
-        if (_reportedMissing.Add(atlas + "/" + sprite))
-            runtime.ReportWarning($"Sprite '{sprite}' is not in atlas '{atlas}'.");
+        if (_reportedMissing.Add((folder, atlas, sprite)))
+            runtime.ReportWarning($"Sprite '{sprite}' is not in atlas '{folder + atlas}'.");
     }
 
     private static XColor ToXna(EngineColor c) => new(c.R, c.G, c.B, c.A);

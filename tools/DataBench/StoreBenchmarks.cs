@@ -10,7 +10,9 @@ namespace Brimzo.DataBench;
 /// <summary>
 /// The persistent store at the size of a long game: 200 global keys and ten used save slots, each slot with
 /// 60 string-data entries and 25 items. Opening reads and parses "/userdata"; the automatic save rebuilds both
-/// slot documents of slot "0" in memory; the diary save writes the whole store to the disk (flushed).
+/// slot documents of slot "0" in memory; the diary save writes the whole store to the disk (flushed). The
+/// references take the same bytes: a plain read of the file walked through by System.Text.Json's reader (and
+/// parsed into a document), and a raw atomic write (a temporary file beside it, flushed, moved over the old one).
 /// </summary>
 [MemoryDiagnoser]
 public class StoreBenchmarks
@@ -40,6 +42,8 @@ public class StoreBenchmarks
             _info.SaveData(slot.ToString(CultureInfo.InvariantCulture), "TileMap_3_1_generated", "7", "1");
         _manager.SaveDataLocalFile();
         Console.WriteLine($"// userdata: {new FileInfo(_manager.UserDataPath).Length} bytes, {_manager.mInfoJson.Count} keys");
+        _bytes = File.ReadAllBytes(_manager.UserDataPath);
+        _rawPath = Path.Combine(_dir, "raw-copy");
     }
 
     [GlobalCleanup]
@@ -47,6 +51,42 @@ public class StoreBenchmarks
     {
         _runtime.Dispose();
         Directory.Delete(_dir, recursive: true);
+    }
+
+    private byte[] _bytes = Array.Empty<byte>();
+    private string _rawPath = "";
+
+    /// <summary>The reference for opening: read the file and walk every token with the JSON reader.</summary>
+    [Benchmark]
+    public int ReadAndReadJsonTokens()
+    {
+        var bytes = File.ReadAllBytes(_manager.UserDataPath);
+        var reader = new System.Text.Json.Utf8JsonReader(bytes);
+        var tokens = 0;
+        while (reader.Read())
+            tokens++;
+        return tokens;
+    }
+
+    /// <summary>Read the file and parse it into a JSON document.</summary>
+    [Benchmark]
+    public int ReadAndParseJsonDocument()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(_manager.UserDataPath));
+        return doc.RootElement.GetPropertyCount();
+    }
+
+    /// <summary>The reference for the diary: the store's bytes written to a temporary file, flushed and moved over.</summary>
+    [Benchmark]
+    public void RawAtomicWrite()
+    {
+        var temp = _rawPath + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        {
+            fs.Write(_bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, _rawPath, overwrite: true);
     }
 
     [Benchmark]

@@ -103,18 +103,23 @@ public class PlayFrameBenchmarks
         EngineRuntime.Current = _quiet;
         _map ??= _quiet.FindObjectOfType<csTileController>()!;
         var nodes = _map.mPathContainer;
-        var from = nodes.First(n => n.nodeLinks.Count > 0);
-        var to = nodes.Last(n => n.nodeLinks.Count > 0);
-        var start = new PathNode(from.pos) { nodeLinks = from.nodeLinks, mCellIndex = from.mCellIndex };
-        var length = 0;
-        var search = AStar.CalculatePath(start, new PathNode(to.pos), p => length = p.Count, "bench", static () => 0f);
+        // The map's own nodes, as the tile controller hands them to a search; the harness allocates nothing.
+        _from ??= nodes.First(n => n.nodeLinks.Count > 0);
+        _to ??= new PathNode(nodes.Last(n => n.nodeLinks.Count > 0).pos);
+        _onPath ??= p => _length = p.Count;
+        var search = AStar.CalculatePath(_from, _to, _onPath, "bench", static () => 0f);
         while (search.MoveNext())
         {
         }
+        var length = _length;
         return length;
     }
 
     private csTileController? _map;
+    private PathNode? _from;
+    private PathNode? _to;
+    private Action<List<PathNode>>? _onPath;
+    private int _length;
 
     /// <summary>What the play scenes are doing, to check that the benchmark measures what it says.</summary>
     public string Describe()

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Brimzo.PlayBench;
 
-/// <summary>Steps each benchmark scene for a few thousand frames and prints the time and bytes allocated per frame.</summary>
+/// <summary>
+/// Steps each benchmark scene for a few thousand frames (after a warm-up) and prints the time and bytes allocated
+/// per frame, then the frames of map changes to the largest map.
+/// </summary>
 public static class QuickLook
 {
     public static void Run()
@@ -16,6 +19,7 @@ public static class QuickLook
         Console.WriteLine($"search across the map: {b.SearchAcrossTheMap()} tiles");
         Measure("search across the map", () => b.SearchAcrossTheMap(), "search");
         Console.WriteLine(b.Describe());
+        MapChanges.Report();
         for (var i = 0; i < 37; i++)
             b.PlayFrameChaseAndTyping();
         Console.WriteLine(b.Describe());
@@ -41,6 +45,11 @@ public static class QuickLook
     private static void Measure(string name, Action frame, string per = "frame")
     {
         const int frames = 3000;
+        // Warmed up as BenchmarkDotNet would: a second of calls, then a pause for the optimising compiler.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1.0)
+            frame();
+        Thread.Sleep(300);
         for (var i = 0; i < 200; i++)
             frame();
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -11,6 +11,8 @@ public sealed class UISprite : UIWidget, ISpriteTarget
     private string _atlasName = "";
     private string _spriteName = "";
     private Sprite? _cached;
+    // The atlas's path, made once: a sprite not (yet) in its atlas is looked up again each frame without a new string.
+    private string? _atlasPath;
 
     /// <summary>Atlas name, loaded from "images/UI/Atlas/" + name; empty finds the sprite in any interface atlas.</summary>
     public string AtlasName
@@ -19,6 +21,7 @@ public sealed class UISprite : UIWidget, ISpriteTarget
         set
         {
             _atlasName = value;
+            _atlasPath = null;
             _cached = null;
         }
     }
@@ -38,7 +41,7 @@ public sealed class UISprite : UIWidget, ISpriteTarget
     public bool FillVertical { get; set; }
     public bool FlipX { get; set; }
 
-    public Sprite? Sprite => _cached ??= _spriteName.Length == 0 ? null : Runtime.Resources.FindSprite(AtlasFolder + _atlasName, _spriteName);
+    public Sprite? Sprite => _cached ??= _spriteName.Length == 0 ? null : Runtime.Resources.FindSprite(_atlasPath ??= AtlasFolder + _atlasName, _spriteName);
 
     /// <summary>Whether the atlas holds the sprite name (a missing sprite draws nothing and is reported once).</summary>
     public bool HasSprite => Sprite != null;

@@ -143,7 +143,6 @@ public sealed class csTileController : Component
         _ => (0, 0),
     };
 
-    /// <summary>Node indices of the tile's neighbours that may be entered now, up, down, left, right.</summary>
     /// <summary>The index in the node list of the tile's cell, or -1 for a tile outside the grid.</summary>
     private int CellIndexOf(GameObject tile)
     {
@@ -154,12 +153,19 @@ public sealed class csTileController : Component
         return cell < mPathContainer.Count ? cell : -1;
     }
 
+    /// <summary>Node indices of the tile's neighbours that may be entered now, up, down, left, right.</summary>
     public List<int> GetEnableFriendNodes(GameObject tile)
     {
         var result = new List<int>(4);
+        FillEnableFriendNodes(tile, result);
+        return result;
+    }
+
+    private void FillEnableFriendNodes(GameObject tile, List<int> result)
+    {
         var info = tile.GetComponent<csTileInfo>();
         if (info == null)
-            return result;
+            return;
         var x = info.mTileIndexX;
         var y = info.mTileIndexY;
         var index = y * mCellX + x;
@@ -171,7 +177,6 @@ public sealed class csTileController : Component
             result.Add(index - 1);
         if (GetTileObjectIndexEnableMove(x + 1, y) != null)
             result.Add(index + 1);
-        return result;
     }
 
     public List<PathNode> GetFriendNodes(List<int> indices)
@@ -204,6 +209,9 @@ public sealed class csTileController : Component
     /// result reaches <paramref name="callback"/> on a later frame (or at once when it is found in the first
     /// steps); if the map goes away first, the callback is never called. Each walker passes its own name as tag.
     /// </summary>
+    private readonly List<int> _startLinks = new(4);
+    private readonly PathNode _goal = new(Vector2.Zero);
+
     public void GetFindPath(GameObject? startTile, GameObject? endTile, Action<List<PathNode>> callback, string tag)
     {
         if (startTile == null || endTile == null)
@@ -212,14 +220,25 @@ public sealed class csTileController : Component
             callback(new List<PathNode>());
             return;
         }
-        var start = new PathNode(startTile);
-        // The start shares its cell with the map's node there, so the search never expands that cell twice.
-        start.mCellIndex = CellIndexOf(startTile);
-        start.links = GetEnableFriendNodes(startTile);
-        start.nodeLinks = GetFriendNodes(start.links);
-        // The search only looks at the goal's cell, so the goal needs no neighbours.
-        var end = new PathNode(endTile);
-        StartCoroutine(AStar.CalculatePath(start, end, callback, tag));
+        // The search starts from the neighbours that may be entered now. When they are the ones the map's node
+        // of that cell was linked to, the search starts from that node; otherwise from a node of its own on the
+        // same cell (so the search never expands that cell twice).
+        var cell = CellIndexOf(startTile);
+        _startLinks.Clear();
+        FillEnableFriendNodes(startTile, _startLinks);
+        PathNode start;
+        if (cell >= 0 && mPathContainer[cell].links.SequenceEqual(_startLinks))
+            start = mPathContainer[cell];
+        else
+        {
+            start = new PathNode(startTile) { mCellIndex = cell, links = new List<int>(_startLinks) };
+            start.nodeLinks = GetFriendNodes(start.links);
+        }
+        // The search only reads the goal's cell, when it begins, so one goal node serves every search.
+        var info = endTile.GetComponent<csTileInfo>();
+        _goal.mTileObject = endTile;
+        _goal.pos = info != null ? new Vector2(info.mTileIndexX, info.mTileIndexY) : Vector2.Zero;
+        StartCoroutine(AStar.CalculatePath(start, _goal, callback, tag));
     }
 
     /// <summary>

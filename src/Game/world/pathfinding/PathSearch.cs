@@ -72,6 +72,8 @@ internal sealed class PathSearch : IEnumerator
         var search = pool.Count > 0 ? pool.Pop() : new PathSearch();
         search._start = start;
         search._end = end;
+        // The goal's cell is read now: a caller may reuse its goal node for its next search.
+        search._goal = end.pos;
         search._callback = callback;
         search._tag = tag;
         search._frameTime = frameTime;
@@ -137,7 +139,6 @@ internal sealed class PathSearch : IEnumerator
         _order = 0;
         _looseNodes.Clear();
         _dirtyCount = 0;
-        _goal = _end.pos;
         _graph = _start.mGraph;
         if (_graph == null)
             foreach (var n in _start.nodeLinks)
@@ -145,7 +146,7 @@ internal sealed class PathSearch : IEnumerator
                     break;
         _start.InitStartNode(_tag);
         _start.cost = 0f;
-        _start.estimatedCost = AStar.HeuristicEstimate(_start, _end, AStar.heuristicWeight);
+        _start.estimatedCost = Vector2.Distance(_start.pos, _goal) * AStar.heuristicWeight;
         var slot = SlotOf(_start);
         ref var s = ref State(slot, out _);
         Register(slot, _start);
