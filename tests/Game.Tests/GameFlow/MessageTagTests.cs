@@ -230,10 +230,13 @@ public partial class MessageTagTests
     [Fact]
     public void The_sources_name_the_tags_and_never_write_their_texts()
     {
-        var texts = Constants().Values.Concat(new[] { MessageInfo.Index, MessageInfo.Result, MessageInfo.Item }).ToHashSet();
+        var tags = Constants().Values.ToHashSet();
+        var keys = new[] { MessageInfo.Index, MessageInfo.Result, MessageInfo.Item };
         var written = GameSources()
-            .Where(s => !s.Path.StartsWith("data/", StringComparison.Ordinal) && s.Path != "game_flow/MessageInfo.cs") // the store's slot rows have an "INDEX" of their own
-            .SelectMany(s => Lex(s.Text).Strings.Where(texts.Contains).Select(t => $"{s.Path}: \"{t}\""))
+            .Where(s => s.Path != "game_flow/MessageInfo.cs")
+            // the store's slot rows have an "INDEX" of their own
+            .SelectMany(s => Lex(s.Text).Strings.Where(t => tags.Contains(t) || (keys.Contains(t) && !s.Path.StartsWith("data/", StringComparison.Ordinal)))
+                .Select(t => $"{s.Path}: \"{t}\""))
             .ToList();
         Assert.True(written.Count == 0, "Tag texts written out instead of their constants:\n" + string.Join("\n", written));
     }
