@@ -42,6 +42,8 @@ public class TextTypographyTests
     {
         new("a digit glued to a Hangul word (Korean writes 보석 40개)", new[] { "ko" }, _ => new Regex(@"[가-힣][0-9]")),
         new("a doubled space", All, _ => new Regex(@"  ")),
+        new("a number of thousands not grouped as English and Indonesian write it (4,000 / 4.000)", new[] { "en", "id" },
+            _ => new Regex(@"(?<![\d.,])\d{4,}(?!\d)")),
         new("a space at the start or the end of a line", All, _ => new Regex(@"^\s|\s$|[ \t]\n|\n[ \t]")),
         new("a space before a closing mark", All.Where(l => l != "fr").ToArray(),
             l => new Regex(@" (?:[" + Regex.Escape(Closing(l)) + @"]|\.(?!\.)|[。、，！？）」』])")),
@@ -92,6 +94,8 @@ public class TextTypographyTests
     [InlineData("a digit glued", "ko", "보석40개로 땅을 살까요?", "보석 40개로 땅을 살까요?")]
     [InlineData("a digit glued", "ko", "보석[FFE400]5[-]개를 받았다", "보석 [FFE400]5[-]개를 받았다")]
     [InlineData("a doubled space", "en", "Take it?  Yes.", "Take it? Yes.")]
+    [InlineData("a number of thousands", "en", "Buy it for 4000 gold?", "Buy it for 4,000 gold?")]
+    [InlineData("a number of thousands", "id", "Beli seharga 5000 koin emas?", "Beli seharga 5.000 koin emas?")]
     [InlineData("a space at the start", "ge", "Hallo \nWelt", "Hallo\nWelt")]
     [InlineData("a space before a closing mark", "en", "Really ?", "Really?")]
     [InlineData("a space before a closing mark", "ge", "Er sagte „ja “.", "Er sagte „ja“.")]
