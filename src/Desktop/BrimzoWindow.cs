@@ -114,7 +114,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         {
             if (RecordedRun.Refusal(_runtime, _replay.Header) is { } refusal)
             {
-                Console.Error.WriteLine("Brimzo: " + refusal);
+                ConsoleStreams.Error("Brimzo: " + refusal);
                 ExitCode = 2;
                 Exit();
                 return;
@@ -138,7 +138,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         var scene = _options.Scene ?? GameBootstrap.FirstScene(_runtime);
         if (!_runtime.Scenes.HasScene(scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", _runtime.Scenes.SceneNames)}");
+            ConsoleStreams.Error($"Unknown scene '{scene}'. Scenes: {string.Join(", ", _runtime.Scenes.SceneNames)}");
             ExitCode = 2;
             Exit();
             return;
@@ -257,7 +257,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Console.Error.WriteLine($"Brimzo: --screenshot: the file '{_options.ScreenshotPath}' cannot be written ({e.Message}).");
+                ConsoleStreams.Error($"Brimzo: --screenshot: the file '{_options.ScreenshotPath}' cannot be written ({e.Message}).");
                 ExitCode = 2;
             }
             Exit();
@@ -267,12 +267,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private void EndTour()
     {
         var index = _tour!.WriteIndex();
-        Console.WriteLine($"Tour written to {index}.");
+        ConsoleStreams.Line($"Tour written to {index}.");
         foreach (var f in _tour.Findings)
-            Console.WriteLine(f);
+            ConsoleStreams.Line(f);
         if (_tour.Findings.Count > 0)
         {
-            Console.Error.WriteLine($"Brimzo: the tour found {_tour.Findings.Count} problems (listed above).");
+            ConsoleStreams.Error($"Brimzo: the tour found {_tour.Findings.Count} problems (listed above).");
             ExitCode = 1;
         }
         Exit();
@@ -290,7 +290,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             Directory.CreateDirectory(dir);
         using var fs = File.Create(path);
         tex.SaveAsPng(fs, tex.Width, tex.Height);
-        Console.WriteLine($"Saved {path} ({tex.Width}x{tex.Height}) after {_framesDrawn} frames.");
+        ConsoleStreams.Line($"Saved {path} ({tex.Width}x{tex.Height}) after {_framesDrawn} frames.");
     }
 
     protected override void EndDraw()
@@ -337,8 +337,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_recorder != null && _runtime != null)
         {
             _recorder.Finish();
-            Console.WriteLine($"Recorded {_recorder.Frames} frames to {_options.RecordPath}.");
-            Console.WriteLine(RunDigest.Both(_runtime));
+            ConsoleStreams.Line($"Recorded {_recorder.Frames} frames to {_options.RecordPath}.");
+            ConsoleStreams.Line(RunDigest.Both(_runtime));
         }
         if (_runtime != null)
         {

@@ -8,13 +8,13 @@ using Brimzo.Game.Scenes;
 var (options, error) = DesktopOptions.Parse(args);
 if (error != null || options == null)
 {
-    Console.Error.WriteLine("Brimzo: " + error);
-    Console.Error.WriteLine(DesktopOptions.Usage);
+    ConsoleStreams.Error("Brimzo: " + error);
+    ConsoleStreams.Error(DesktopOptions.Usage);
     return 2;
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(DesktopOptions.Usage);
+    ConsoleStreams.Line(DesktopOptions.Usage);
     return 0;
 }
 
@@ -25,7 +25,7 @@ try
 }
 catch (DirectoryNotFoundException e)
 {
-    Console.Error.WriteLine("Brimzo: " + e.Message);
+    ConsoleStreams.Error("Brimzo: " + e.Message);
     return 2;
 }
 
@@ -33,13 +33,13 @@ catch (DirectoryNotFoundException e)
 var problem = DesktopStartChecks.Check(options);
 if (problem != null)
 {
-    Console.Error.WriteLine("Brimzo: " + problem);
+    ConsoleStreams.Error("Brimzo: " + problem);
     return 2;
 }
 
 // Platform messages ("android OBJECT METHOD ARGUMENT" lines) arrive on standard input when it is redirected.
-if (Console.IsInputRedirected)
-    AndroidMessageChannel.Listen(Console.In);
+if (ConsoleStreams.RedirectedInput is { } input)
+    AndroidMessageChannel.Listen(input);
 
 // A recorded run and a replay start from an empty data folder, as the recorded run did.
 InputReplay? replay = null;
@@ -49,7 +49,7 @@ if (options.ReplayPath != null || options.RecordPath != null || options.TourDire
         options.ReplayPath != null ? "--replay" : options.RecordPath != null ? "--record" : "--tour");
     if (folderError != null)
     {
-        Console.Error.WriteLine("Brimzo: " + folderError);
+        ConsoleStreams.Error("Brimzo: " + folderError);
         return 2;
     }
     options = options with { DataDirectory = folder };
@@ -62,7 +62,7 @@ if (options.ReplayPath != null)
     }
     catch (RecordingException e)
     {
-        Console.Error.WriteLine("Brimzo: " + e.Message);
+        ConsoleStreams.Error("Brimzo: " + e.Message);
         return 2;
     }
     options = ReplayCommand.ForReplay(options, replay.Header, options.DataDirectory!);

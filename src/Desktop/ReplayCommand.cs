@@ -70,7 +70,7 @@ internal static class ReplayCommand
         }
         catch (RecordingException e)
         {
-            Console.Error.WriteLine("Brimzo: " + e.Message);
+            ConsoleStreams.Error("Brimzo: " + e.Message);
             return 2;
         }
         return Report(result.Digest, result.Frames, result.GameSeconds, wall.Elapsed.TotalSeconds, result.DriftFrame, result.AlbumUnlocked, options.Expect);
@@ -79,17 +79,17 @@ internal static class ReplayCommand
     /// <summary>Prints what a replay ended with; 1 when it parted from the recording or missed the expected digest.</summary>
     public static int Report(string digest, long frames, double gameSeconds, double wallSeconds, long? drift, int albumUnlocked, string? expect)
     {
-        Console.WriteLine(FormattableString.Invariant($"Replayed {frames} frames: {gameSeconds:F1} s of game time in {wallSeconds:F1} s; album {albumUnlocked}/13."));
-        Console.WriteLine(digest);
+        ConsoleStreams.Line(FormattableString.Invariant($"Replayed {frames} frames: {gameSeconds:F1} s of game time in {wallSeconds:F1} s; album {albumUnlocked}/13."));
+        ConsoleStreams.Line(digest);
         var status = 0;
         if (drift != null)
         {
-            Console.Error.WriteLine($"Brimzo: the replay parted from the recorded run: the store differed before frame {drift}.");
+            ConsoleStreams.Error($"Brimzo: the replay parted from the recorded run: the store differed before frame {drift}.");
             status = 1;
         }
         if (expect != null && expect.Trim() != digest)
         {
-            Console.Error.WriteLine($"Brimzo: the replay ended with {digest}, not the expected {expect.Trim()}.");
+            ConsoleStreams.Error($"Brimzo: the replay ended with {digest}, not the expected {expect.Trim()}.");
             status = 1;
         }
         return status;

@@ -26,7 +26,7 @@ public sealed class EngineLog
         if (_listeners.Count == 0)
         {
             if (level >= LogLevel.Warning)
-                Console.Error.WriteLine($"[{level}] {message}" + (exception == null ? "" : "\n" + stackTrace));
+                WriteToStandardError($"[{level}] {message}" + (exception == null ? "" : "\n" + stackTrace));
             return;
         }
         foreach (var l in _listeners.ToArray())
@@ -38,8 +38,13 @@ public sealed class EngineLog
             catch (Exception e)
             {
                 _listeners.Remove(l);
-                Console.Error.WriteLine($"A log listener failed and was removed: {e.Message}");
+                WriteToStandardError($"A log listener failed and was removed: {e.Message}");
             }
         }
     }
+
+    // The engine's own log writer while nobody listens: the standard error stream, where a developer sees it.
+#pragma warning disable RS0030
+    private static void WriteToStandardError(string line) => Console.Error.WriteLine(line);
+#pragma warning restore RS0030
 }

@@ -13,7 +13,7 @@ public static class DamagedFile
     public static string? SetAside(string path, string suffix)
     {
         var target = path + suffix;
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = SystemWallClock.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}{suffix}-{stamp}" + (n > 1 ? "-" + n : "");
         try

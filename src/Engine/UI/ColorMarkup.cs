@@ -10,14 +10,14 @@ namespace Brimzo.Engine.UI;
 public static class ColorMarkup
 {
     // Work buffers of the parser, one set a thread: a typed label is parsed again on every character.
-    [ThreadStatic] private static Stack<Color>? t_stack;
-    [ThreadStatic] private static StringBuilder? t_builder;
+    [ThreadStatic] private static Stack<Color>? s_stack;
+    [ThreadStatic] private static StringBuilder? s_builder;
 
     public static List<TextRun> Parse(string text, Color baseColor)
     {
         var runs = new List<TextRun>();
-        var stack = t_stack ??= new Stack<Color>();
-        var sb = t_builder ??= new StringBuilder();
+        var stack = s_stack ??= new Stack<Color>();
+        var sb = s_builder ??= new StringBuilder();
         stack.Clear();
         sb.Clear();
         var current = baseColor;

@@ -13,15 +13,15 @@ public static class TextLayout
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     // Work buffers of the layout, one set a thread: a label lays itself out again on every typed character.
-    [ThreadStatic] private static List<TextRun>? t_current;
-    [ThreadStatic] private static List<string>? t_tokens;
-    [ThreadStatic] private static char[]? t_line;
+    [ThreadStatic] private static List<TextRun>? s_current;
+    [ThreadStatic] private static List<string>? s_tokens;
+    [ThreadStatic] private static char[]? s_line;
 
     public static List<TextLine> Wrap(IReadOnlyList<TextRun> runs, float maxWidth, float fontSize, ITextMeasurer measurer)
     {
         var lines = new List<TextLine>();
-        var current = t_current ??= new List<TextRun>();
-        var tokens = t_tokens ??= new List<string>();
+        var current = s_current ??= new List<TextRun>();
+        var tokens = s_tokens ??= new List<string>();
         current.Clear();
         var width = 0f;
 
@@ -100,7 +100,7 @@ public static class TextLayout
                 merged.Add(runs[at]);
             else
             {
-                var line = t_line ??= new char[128];
+                var line = s_line ??= new char[128];
                 var len = 0;
                 for (var i = at; i < end; i++)
                 {
@@ -110,7 +110,7 @@ public static class TextLayout
                     text.CopyTo(line.AsSpan(len));
                     len += text.Length;
                 }
-                t_line = line;
+                s_line = line;
                 merged.Add(runs[at] with { Text = Shared(line.AsSpan(0, len)) });
             }
             at = end;
@@ -125,7 +125,7 @@ public static class TextLayout
     /// </summary>
     private static void Tokens(string text, List<string> tokens)
     {
-        var buf = t_chars ??= new char[64];
+        var buf = s_chars ??= new char[64];
         var len = 0;
         var wide = false; // the buffer ends in a wide character: only closing marks may still join it
         foreach (var ch in text)
@@ -159,7 +159,7 @@ public static class TextLayout
         }
         if (len > 0)
             tokens.Add(Shared(buf.AsSpan(0, len)));
-        t_chars = buf;
+        s_chars = buf;
     }
 
     private static void Append(ref char[] buf, ref int len, char ch)
@@ -171,13 +171,13 @@ public static class TextLayout
 
     // Words and line pieces seen lately on this thread. A label being typed lays out the same words again on
     // every character, so the pieces are looked up by their characters and made only the first time.
-    [ThreadStatic] private static HashSet<string>? t_known;
-    [ThreadStatic] private static char[]? t_chars;
+    [ThreadStatic] private static HashSet<string>? s_known;
+    [ThreadStatic] private static char[]? s_chars;
     private const int KnownLimit = 2048;
 
     private static string Shared(ReadOnlySpan<char> chars)
     {
-        var known = t_known ??= new HashSet<string>(StringComparer.Ordinal);
+        var known = s_known ??= new HashSet<string>(StringComparer.Ordinal);
         var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
         if (lookup.TryGetValue(chars, out var found))
             return found;

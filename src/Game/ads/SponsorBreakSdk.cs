@@ -38,9 +38,9 @@ public sealed class SponsorBreakSdk : IRewardedVideoSdk
         public void LoadAd(AdRequest request)
         {
             var fail = EngineRuntime.Current.Platform.Settings.Get(FailLoadSetting, "N") == "Y";
-            ThreadPool.QueueUserWorkItem(_ =>
+            // The answer comes from a worker thread a moment later, as a network's would; no thread waits for it.
+            _ = Task.Delay(300).ContinueWith(_ =>
             {
-                Thread.Sleep(300);
                 if (fail)
                     OnAdFailedToLoad?.Invoke("no fill");
                 else
@@ -48,7 +48,7 @@ public sealed class SponsorBreakSdk : IRewardedVideoSdk
                     _loaded = true;
                     OnAdLoaded?.Invoke();
                 }
-            });
+            }, TaskScheduler.Default);
         }
 
         public bool IsLoaded() => _loaded;

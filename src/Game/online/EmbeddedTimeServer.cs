@@ -23,7 +23,7 @@ public sealed class EmbeddedTimeServer : IDisposable
 
     public EmbeddedTimeServer(Func<long>? clock = null)
     {
-        _clock = clock ?? (() => DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        _clock = clock ?? new SystemWallClock().UnixSeconds;
         Port = FreePort();
         _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         _listener.Start();

@@ -356,7 +356,7 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         sink?.Invoke(level, category, text, context, exception);
         if (Verbose)
-            Console.Error.WriteLine($"[{level}][{category}] {text}" + (exception == null ? "" : $" {exception.GetType().Name}: {exception.Message}"));
+            WriteToStandardError($"[{level}][{category}] {text}" + (exception == null ? "" : $" {exception.GetType().Name}: {exception.Message}"));
     }
 
     private static bool AnyAccepts(MLogger[] loggers, MLogLevel level, LogCategory category)
@@ -389,7 +389,7 @@ public static class Debug
     {
         try
         {
-            Console.Error.WriteLine(line);
+            WriteToStandardError(line);
             runtime?.ReportError(line);
         }
         catch (Exception)
@@ -397,6 +397,11 @@ public static class Debug
             // Nothing more can be done about a log line that cannot be written.
         }
     }
+
+    // The facade's own echo (Verbose) and its last word when logging is off: the standard error stream.
+#pragma warning disable RS0030
+    private static void WriteToStandardError(string line) => Console.Error.WriteLine(line);
+#pragma warning restore RS0030
 
     /// <summary>Queues the one report of a writer that failed; it is written once the current record is done.</summary>
     internal static void ReportWriterFailure(MLogger logger, MLogWriter writer, Exception e)

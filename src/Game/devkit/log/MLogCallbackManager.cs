@@ -88,7 +88,12 @@ public static class MLogCallbackManager
             if (EngineRuntime.HasCurrent)
                 EngineRuntime.Current.ReportInfo(line);
             else
+            {
+                // A notification outside any run has no log to go to but the standard error stream.
+#pragma warning disable RS0030
                 Console.Error.WriteLine(line);
+#pragma warning restore RS0030
+            }
         }
         catch (Exception)
         {

@@ -12,9 +12,12 @@ public sealed class MLogConsoleWriter : MLogWriter
     public override void Write(MLogData data)
     {
         var line = Prefix + data.fullMessage;
+        // The log writer for the console: writing there is what it is for.
+#pragma warning disable RS0030
         if (data.level == MLogLevel.INFO)
             Console.Out.WriteLine(line);
         else
             Console.Error.WriteLine(line);
+#pragma warning restore RS0030
     }
 }

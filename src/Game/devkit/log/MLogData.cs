@@ -29,7 +29,7 @@ public sealed class MLogData
 
     public MLogData(object? message, MLogLevel level, LogCategory category, object? context, Exception? exception)
     {
-        date = DateTime.Now;
+        date = SystemWallClock.Now().LocalDateTime;
         dateStr = date.ToString("mm:ss\nffff", CultureInfo.InvariantCulture);
         this.level = level;
         this.category = category;

@@ -15,7 +15,7 @@ public sealed class MLogFileWriter : MLogWriter
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>When the writer class was first used, the "$TIME" of its file names.</summary>
-    public static readonly string _startTime = DateTime.Now.ToString("yyyy_MM_dd HH_mm_ss", CultureInfo.InvariantCulture);
+    public static readonly string _startTime = SystemWallClock.Now().ToString("yyyy_MM_dd HH_mm_ss", CultureInfo.InvariantCulture);
 
     public string logPath = "";
     public LogFileType logFileType = LogFileType.JSON;

@@ -22,7 +22,7 @@ public sealed class MLogSpreadsheetWriter : MLogWriter
     public const string NotInitedPrefix = "[MQuorix] initSpreadsheet()";
 
     /// <summary>When the writer class was first used, in ISO 8601 with fractions and time zone.</summary>
-    public static readonly string _startTime = DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffffzzz", CultureInfo.InvariantCulture);
+    public static readonly string _startTime = SystemWallClock.Now().ToString("yyyy-MM-dd'T'HH:mm:ss.fffffffzzz", CultureInfo.InvariantCulture);
 
     private static readonly RuntimeLocal<StrongBox<string>> s_spreadsheetId = new(static () => new StrongBox<string>(""));
 
