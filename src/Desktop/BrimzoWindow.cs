@@ -14,8 +14,10 @@ namespace Brimzo.Desktop;
 
 /// <summary>
 /// The desktop window: steps the engine at 60 frames a second, feeds it keyboard, mouse and gamepad, draws its
-/// scene into the virtual screen and scales that to the window with letterboxing. F11 and Alt+Enter toggle
-/// fullscreen. With a screenshot requested it saves the window after the given number of frames and exits.
+/// scene into the virtual screen and scales that to the window with letterboxing: in fullscreen by whole
+/// multiples with square, sharp pixels unless the options ask for smooth scaling. F11 and Alt+Enter toggle
+/// fullscreen. The window keeps a least size and remembers its last size and place. With a screenshot
+/// requested it saves the window after the given number of frames and exits.
 /// </summary>
 internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 {
@@ -37,6 +39,13 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private ReplayPlayer? _player;
     private InputRecorder? _recorder;
     private TourRunner? _tour;
+    private FontLibrary? _fonts;
+    private bool _chineseFonts;
+    private float _rumbleLeft;
+
+    /// <summary>The least window, a quarter of the virtual screen's area.</summary>
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
 
     public BrimzoWindow(DesktopOptions options, string contentDirectory, InputReplay? replay = null)
     {
@@ -58,6 +67,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         Window.Title = "Brimzo";
         Window.KeyDown += (_, e) => _input.KeyWentDown(e.Key);
         Window.KeyUp += (_, e) => _input.KeyWentUp(e.Key);
+        Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
 
     public int ExitCode { get; private set; }
@@ -86,11 +96,40 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         var fullscreen = _runtime?.Platform.Display.Fullscreen ?? _options.Fullscreen ?? false;
+        if (_runtime != null && _options.ScreenshotPath == null && csProgramSettings.StoredWindow(_runtime.Platform.StartupOptions) is { } place)
+        {
+            _graphics.PreferredBackBufferWidth = Math.Max(MinimumWidth, place.W);
+            _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, place.H);
+            _graphics.ApplyChanges();
+            Window.Position = new Point(place.X, place.Y);
+        }
         if (fullscreen)
         {
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
         }
+    }
+
+    private void KeepMinimumSize()
+    {
+        if (_graphics.IsFullScreen)
+            return;
+        var b = Window.ClientBounds;
+        if (b.Width >= MinimumWidth && b.Height >= MinimumHeight)
+            return;
+        _graphics.PreferredBackBufferWidth = Math.Max(MinimumWidth, b.Width);
+        _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, b.Height);
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>Keeps the window's size and place for the next start (a window only, not the fullscreen mode).</summary>
+    private void RememberWindow()
+    {
+        if (_runtime == null || _graphics.IsFullScreen || _options.ScreenshotPath != null)
+            return;
+        var b = Window.ClientBounds;
+        if (b.Width > 0 && b.Height > 0)
+            csProgramSettings.StoreWindow(_runtime.Platform.StartupOptions, Window.Position.X, Window.Position.Y, b.Width, b.Height);
     }
 
     protected override void LoadContent()
@@ -99,9 +138,14 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_replay != null || _options.RecordPath != null)
             _audio.Model = new RecordingAudio { KeepPlays = 256 };
         _runtime = new EngineRuntime(platform, _replay?.Header.Seed ?? _options.Seed);
-        var lang = platform.Device.SystemLanguage;
-        var fonts = FontLibrary.Load(_content, lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
-            or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional);
+        if (platform.Device is Brimzo.Engine.Platform.DesktopDeviceInfo device)
+        {
+            device.RumbleAvailable = () => GamePad.GetCapabilities(PlayerIndex.One) is { IsConnected: true } c
+                                           && (c.HasLeftVibrationMotor || c.HasRightVibrationMotor);
+            device.Rumble = () => _rumbleLeft = 0.35f;
+        }
+        _chineseFonts = IsChinese(platform.Device.SystemLanguage);
+        var fonts = _fonts = FontLibrary.Load(_content, _chineseFonts);
         platform.TextMeasurer = new DesktopTextMeasurer(fonts);
         _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
         _audio.Inner = _realAudio;
@@ -131,7 +175,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         GameBootstrap.Configure(_runtime);
         if (_options.TourDirectory != null)
         {
-            _tour = new TourRunner(_options.TourDirectory, _options.LanguageCode ?? lang.ToString(), TourRunner.Stops(_runtime));
+            _tour = new TourRunner(_options.TourDirectory, _options.LanguageCode ?? platform.Device.SystemLanguage.ToString(), TourRunner.Stops(_runtime));
             _renderer.Coverage = FontCoverage.Of(fonts.Loaded);
             return;
         }
@@ -146,10 +190,37 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         _runtime.Scenes.LoadSceneImmediate(scene);
     }
 
+    private static bool IsChinese(Brimzo.Engine.Platform.SystemLanguage lang) => lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
+        or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional;
+
+    /// <summary>A language chosen in the options is spoken at once: Chinese needs its own font first in the chain.</summary>
+    private void FollowLanguageFonts()
+    {
+        var chinese = IsChinese(_runtime!.Platform.Device.SystemLanguage);
+        if (chinese == _chineseFonts || _renderer == null)
+            return;
+        _chineseFonts = chinese;
+        _fonts = FontLibrary.Load(_content, chinese);
+        _renderer.Fonts = _fonts;
+        _runtime.Platform.TextMeasurer = new DesktopTextMeasurer(_fonts);
+    }
+
+    private void DriveRumble(float dt)
+    {
+        if (_rumbleLeft <= 0f)
+            return;
+        _rumbleLeft -= dt;
+        if (_rumbleLeft > 0f)
+            GamePad.SetVibration(PlayerIndex.One, 0.8f, 0.8f);
+        else
+            GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
+    }
+
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_runtime == null)
             return;
+        FollowLanguageFonts();
         if (_closeRequested)
         {
             // The game hears the quit (the automatic save, the store and the preferences are written) and the
@@ -188,6 +259,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         var dt = (float)TargetElapsedTime.TotalSeconds;
         _runtime.Step(dt);
         _audio.Tick(dt);
+        DriveRumble(dt);
         if (_runtime.QuitRequested)
             Exit();
         base.Update(gameTime);
@@ -218,6 +290,9 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         var vw = _runtime!.UI.VirtualWidth;
         var vh = _runtime.UI.VirtualHeight;
         var scale = MathF.Min(pp.BackBufferWidth / (float)vw, pp.BackBufferHeight / (float)vh);
+        // In fullscreen the picture grows by whole multiples unless smooth scaling is chosen.
+        if (_graphics.IsFullScreen && scale >= 1f && !SmoothScaling)
+            scale = MathF.Floor(scale);
         var w = (int)(vw * scale);
         var h = (int)(vh * scale);
         return new Rectangle((pp.BackBufferWidth - w) / 2, (pp.BackBufferHeight - h) / 2, w, h);
@@ -242,7 +317,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         }
         GraphicsDevice.Clear(Color.Black);
         var vp = Viewport();
-        var integer = vp.Width % _runtime.UI.VirtualWidth == 0;
+        var integer = vp.Width % _runtime.UI.VirtualWidth == 0 && !SmoothScaling;
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, integer ? SamplerState.PointClamp : SamplerState.LinearClamp);
         _present.Draw(_target, vp, Color.White);
         _present.End();
@@ -277,6 +352,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         }
         Exit();
     }
+    private bool SmoothScaling => _runtime != null && csProgramSettings.Scaling(_runtime.Platform.StartupOptions) == "smooth";
 
     private void SaveScreenshot(string path)
     {
@@ -327,6 +403,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberWindow();
+        GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
         if (_runtime != null && !_runtime.QuitRequested)
             _runtime.Quit();
         base.OnExiting(sender, args);

@@ -19,7 +19,7 @@ internal sealed class SceneRenderer
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
-    private readonly FontLibrary _fonts;
+    private FontLibrary _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     // By atlas and sprite, so a sprite missing every frame is looked up without a new string.
     private readonly HashSet<(string, string, string)> _reportedMissing = new();
@@ -45,6 +45,12 @@ internal sealed class SceneRenderer
 
     /// <summary>The characters the fonts can draw; needed for the glyph check.</summary>
     public FontCoverage? Coverage { get; set; }
+    /// <summary>The fonts to draw with (changed when the language needs another font first).</summary>
+    public FontLibrary Fonts
+    {
+        get => _fonts;
+        set => _fonts = value;
+    }
 
     public void Draw(EngineRuntime runtime)
     {

@@ -55,6 +55,9 @@ public sealed class Animator : Component
     /// <summary>Keep the current state and triggers across a deactivation instead of starting over.</summary>
     public bool KeepStateOnDisable { get; set; }
 
+    /// <summary>Runs on the unscaled clock, so it plays while the game is paused (the menus' check marks).</summary>
+    public bool UnscaledTime { get; set; }
+
     public void SetTrigger(string trigger)
     {
         if (!_triggers.Contains(trigger))
@@ -114,7 +117,7 @@ public sealed class Animator : Component
             _enteredThisFrame = false;
             FireEvents(-1f, 0f);
         }
-        var dt = Runtime.Time.DeltaTime * Speed * _state.Speed;
+        var dt = (UnscaledTime ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime) * Speed * _state.Speed;
         if (dt <= 0f)
             return;
         Advance(dt);

@@ -19,8 +19,19 @@ public sealed class InputState
     private readonly HashSet<Key> _nowHeld = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<int> _gone = new();
+    private bool _pointerSeen;
 
     public RawInput Next { get; } = new();
+
+    /// <summary>
+    /// The player's own keys: a physical key found here is seen as the key it maps to, and a key mapped to
+    /// <see cref="Key.None"/> is not seen at all (a default key the player bound elsewhere). Keys absent
+    /// from the map are seen as they are. Null: every key as it is.
+    /// </summary>
+    public IReadOnlyDictionary<Key, Key>? KeyMap { get; set; }
+
+    /// <summary>The kind of input the player used last: keys, a gamepad, or the pointer.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
@@ -47,12 +58,27 @@ public sealed class InputState
     /// <summary>Presses a key for exactly one frame (down this frame, up the next); for tests and the developer console.</summary>
     public void Pulse(Key k) => Next.PulseKeys.Add(k);
 
+    private void AddMapped(HashSet<Key> into, HashSet<Key> keys)
+    {
+        var map = KeyMap;
+        foreach (var k in keys)
+        {
+            if (map != null && map.TryGetValue(k, out var to))
+            {
+                if (to != Key.None)
+                    into.Add(to);
+            }
+            else
+                into.Add(k);
+        }
+    }
+
     internal void BeginFrame()
     {
         var nowHeld = _nowHeld;
         nowHeld.Clear();
-        nowHeld.UnionWith(Next.KeysHeld);
-        nowHeld.UnionWith(Next.PulseKeys);
+        AddMapped(nowHeld, Next.KeysHeld);
+        AddMapped(nowHeld, Next.PulseKeys);
         Next.PulseKeys.Clear();
         _down.Clear();
         _up.Clear();
@@ -79,13 +105,26 @@ public sealed class InputState
         ScrollDelta = Next.Scroll;
         Next.Scroll = 0f;
 
+        if (_down.Count > 0)
+            LastDevice = InputDevice.Keyboard;
+        else if (_padDown.Count > 0 || GamepadStick.LengthSquared() > 0.25f)
+            LastDevice = InputDevice.Gamepad;
+        foreach (var p in Next.Pointers)
+            if (p.FingerId == 0 && (p.Pressed || p.Position != PointerPosition) && Next.Pointers.Count > 0 && _pointerSeen)
+                LastDevice = InputDevice.Pointer;
+        if (ScrollDelta != 0f)
+            LastDevice = InputDevice.Pointer;
+
         _touches.Clear();
         var seen = _seen;
         seen.Clear();
         foreach (var p in Next.Pointers)
         {
             if (p.FingerId == 0)
+            {
                 PointerPosition = p.Position;
+                _pointerSeen = true;
+            }
             if (!p.Pressed)
                 continue;
             seen.Add(p.FingerId);

@@ -53,6 +53,9 @@ public partial class csPlayGameController
         if (RefusesScenePopups())
             return;
         HideKeyPad();
+        // A choice asked as the dialogue ends answers the dialogue's last page: that page stays up above it.
+        if (mMessagePopupController is { IsDelivering: true } question && mSelectPopupController != null)
+            question.HoldLastPage();
         mSelectPopupController?.ShowItemList(list, tag, listener);
     }
 
@@ -181,7 +184,7 @@ public partial class csPlayGameController
     public void SkipScenesOfThisMap()
     {
         mSkippingScenes = true;
-        if (mMessagePopupController is { IsShown: true } dialogue)
+        if (mMessagePopupController is { } dialogue && (dialogue.IsShown || dialogue.IsHoldingQuestion))
             dialogue.DropPages();
     }
 

@@ -138,12 +138,26 @@ public partial class csPlayGameController : csEventReceiver
         InvokeRepeating(nameof(SaveAction), AutosaveInterval, AutosaveInterval);
     }
 
+    /// <summary>The pause menu the back key opens (scene).</summary>
+    public csPauseMenu? mPauseMenu;
+
+    /// <summary>Whether, at the end of the last frame, nothing had the keys: the back key then belongs to the pause menu.</summary>
+    private bool mBackKeyFree;
+
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back) || input.GetButtonDown(GamepadButton.Back))
-            SaveAction();
+        if (!input.GetKeyDown(Key.Escape) && !input.GetKeyDown(Key.Back) && !input.GetButtonDown(GamepadButton.Back))
+            return;
+        SaveAction();
+        // A back key that closes a window this frame does not open the menu as well.
+        if (mBackKeyFree && mPauseMenu != null && !mPauseMenu.IsShown)
+            mPauseMenu.Show();
     }
+
+    protected override void LateUpdate()
+        => mBackKeyFree = Runtime.UI.TopModalPanel() == null && !IsKeyPadHeldByPopup() && !(mBlackCoverComponent?.IsBlocking ?? false)
+                          && !(mOutButton?.ActiveInHierarchy ?? false);
 
     protected override void OnApplicationFocus(bool focused) => EnsureOfferWallUserId();
 

@@ -14,6 +14,10 @@ namespace Brimzo.Game.Interface;
 public sealed class csPopupMessage : csEventReceiver
 {
     public const float TypingInterval = 0.02f;
+    public const int BacklogSize = 100;
+    public const float AutoAdvanceDelay = 1.2f;
+    public const float AutoAdvancePerCharacter = 0.03f;
+    public const float FastForwardInterval = 0.05f;
     public const string PlayerAtlas = "Atlas_UI_NewCharacter";
     public const string OtherAtlas = "Atlas_UI_NewCharacter_Etc";
     public const string DefaultCostumeSprite = "ui_gameply_so_costumes_basic2";
@@ -44,7 +48,29 @@ public sealed class csPopupMessage : csEventReceiver
     /// <summary>Shown while a complete page waits for the tap (scene).</summary>
     public GameObject? mNextMark;
 
-    public bool IsShown => GameObject.ActiveSelf;
+    /// <summary>The tap anywhere that turns the page (scene); off while a question's choice is up.</summary>
+    public UIButton? mTapArea;
+
+    /// <summary>The backlog window (scene) and the lines shown so far, oldest first, at most <see cref="BacklogSize"/>.</summary>
+    public csDialogueBacklog? mBacklogWindow;
+    public List<ConversationData> mBacklog = new();
+
+    /// <summary>True while the caller hears the end of the dialogue: a choice opened then is the question's answer.</summary>
+    public bool IsDelivering { get; private set; }
+
+    /// <summary>Whether the last page stays up above a choice.</summary>
+    public bool IsHoldingQuestion { get; private set; }
+
+    private int mTypingSteps = 1;
+    private int mPageSerial;
+    private int mRecordedSerial = -1;
+    private float mAutoWait;
+    private float mSkipWait;
+    private (string Text, string Speaker, bool CharMode)? mLastPage;
+    private int mDepthBeforeHold;
+
+    /// <summary>Open with pages to read (a question held up above its choice is only on show).</summary>
+    public bool IsShown => GameObject.ActiveSelf && !IsHoldingQuestion;
 
     /// <summary>Speaker keys, name keys, sprite names and portrait kinds.</summary>
     private static readonly (string[] Keys, string NameKey, Func<string, string> Sprite, CharacterAtlasType Type)[] SpeakerTable =
@@ -131,6 +157,8 @@ public sealed class csPopupMessage : csEventReceiver
 
     private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers)
     {
+        EndHold();
+        mPageSerial++;
         GameObject.SetActive(true);
         mListener = listener;
         mResultTag = tag;
@@ -164,7 +192,17 @@ public sealed class csPopupMessage : csEventReceiver
             var box = mCharMode ? mCharBox : mMessageBox;
             csLabelFit.Apply(label, mCurrentString, mBaseFontSize, box.X, box.Y);
         }
-        InvokeRepeating(nameof(TryToShowString), TypingInterval, TypingInterval);
+        var speed = csProgramSettings.TextSpeed(Runtime.Platform.StartupOptions);
+        if (speed == "instant" && label != null)
+            label.Text = mCurrentString;
+        else
+        {
+            var (interval, steps) = csProgramSettings.Typing(speed);
+            mTypingSteps = steps;
+            InvokeRepeating(nameof(TryToShowString), interval, interval);
+        }
+        mAutoWait = 0f;
+        RecordPage();
         if (!mCharMode)
         {
             // A plain page has no speaker: the portrait and name of an earlier conversation do not stay up.
@@ -197,11 +235,42 @@ public sealed class csPopupMessage : csEventReceiver
 
     protected override void Update()
     {
-        if (mNextMark == null)
+        if (IsHoldingQuestion)
             return;
         var waiting = !IsTyping && mMessageContainer.Count > 0;
-        if (mNextMark.ActiveSelf != waiting)
+        if (mNextMark != null && mNextMark.ActiveSelf != waiting)
             mNextMark.SetActive(waiting);
+        if (mMessageContainer.Count == 0 || !Runtime.UI.TakesKeys(this) || (mBacklogWindow?.IsShown ?? false))
+            return;
+        var input = Runtime.Input;
+        if (csInputBindings.Down(input, csInputBindings.Backlog) || input.ScrollDelta > 0f)
+        {
+            ShowBacklog();
+            return;
+        }
+        var dt = Runtime.Time.DeltaTime;
+        // Held fast-forward runs through lines read before in this game, and stops at the first new one.
+        if (csInputBindings.Held(input, csInputBindings.FastForward) && csReadLines.IsRead(GetInfoController(), mMessageContainer[0]))
+        {
+            mSkipWait += dt;
+            if (mSkipWait >= FastForwardInterval)
+            {
+                mSkipWait = 0f;
+                if (IsTyping)
+                    MessageButtonAction();
+                MessageButtonAction();
+            }
+            return;
+        }
+        mSkipWait = 0f;
+        if (waiting && csProgramSettings.AutoAdvance(Runtime.Platform.StartupOptions))
+        {
+            mAutoWait += dt;
+            if (mAutoWait >= AutoAdvanceDelay + AutoAdvancePerCharacter * mMessageContainer[0].Length)
+                MessageButtonAction();
+        }
+        else
+            mAutoWait = 0f;
     }
 
     public void TryToShowString()
@@ -216,8 +285,27 @@ public sealed class csPopupMessage : csEventReceiver
         var shown = label.Text.Length;
         if (shown >= page.Length)
             return;
-        label.Text = page[..csMessageTyping.NextLength(page, shown)];
+        for (var i = 0; i < mTypingSteps; i++)
+            shown = csMessageTyping.NextLength(page, shown);
+        label.Text = page[..shown];
     }
+
+    /// <summary>Each page goes into the backlog once, when it first starts.</summary>
+    private void RecordPage()
+    {
+        if (mRecordedSerial == mPageSerial || mMessageContainer.Count == 0)
+            return;
+        mRecordedSerial = mPageSerial;
+        var speaker = mCharMode && mInfoContainer.Count > 0 ? mInfoContainer[0] : "";
+        mBacklog.Add(ConversationData.CreateData(mMessageContainer[0], speaker));
+        if (mBacklog.Count > BacklogSize)
+            mBacklog.RemoveRange(0, mBacklog.Count - BacklogSize);
+    }
+
+    /// <summary>The speaker's name in the player's language now, for the backlog.</summary>
+    public string SpeakerName(string key) => GetSpeaker(key)?.mCharName ?? "";
+
+    public void ShowBacklog() => mBacklogWindow?.Show(mBacklog, SpeakerName);
 
     public void MessageButtonAction()
     {
@@ -232,9 +320,12 @@ public sealed class csPopupMessage : csEventReceiver
             return;
         }
         ClearLabel();
+        csReadLines.MarkRead(GetInfoController(), page);
+        mLastPage = (page, mCharMode && mInfoContainer.Count > 0 ? mInfoContainer[0] : "", mCharMode);
         mMessageContainer.RemoveAt(0);
         if (mCharMode && mInfoContainer.Count > 0)
             mInfoContainer.RemoveAt(0);
+        mPageSerial++;
         if (mMessageContainer.Count > 0)
         {
             StartAnimationDone();
@@ -243,8 +334,85 @@ public sealed class csPopupMessage : csEventReceiver
         StopTyping();
         GameObject.SetActive(false);
         csPlayGameController.GetInstance()?.ShowKeyPad();
-        if (!csNorelExtensions.IsNullOrDestroyed(mListener))
+        if (csNorelExtensions.IsNullOrDestroyed(mListener))
+            return;
+        IsDelivering = true;
+        try
+        {
             mListener!.Listener(mResultTag, null);
+        }
+        finally
+        {
+            IsDelivering = false;
+        }
+    }
+
+    // ----- a question kept up while it is answered -----
+
+    /// <summary>
+    /// Shows the last page again, whole and still, while the choice that answers it is up: the question is
+    /// drawn above the choice's veil and the tap that would turn it is off, so the keys belong to the choice.
+    /// </summary>
+    public void HoldLastPage()
+    {
+        if (mLastPage is not { } last || IsHoldingQuestion)
+            return;
+        GameObject.SetActive(true);
+        StopTyping();
+        mCharMode = last.CharMode;
+        mMessageLabel?.GameObject.SetActive(!mCharMode);
+        mCharLabel?.GameObject.SetActive(mCharMode);
+        mMessageContainer.Clear();
+        mInfoContainer.Clear();
+        var label = CurrentLabel;
+        if (label != null)
+        {
+            var box = mCharMode ? mCharBox : mMessageBox;
+            csLabelFit.Apply(label, last.Text, mBaseFontSize, box.X, box.Y);
+            label.Text = last.Text;
+        }
+        var speaker = mCharMode ? GetSpeaker(last.Speaker) : null;
+        if (speaker != null)
+        {
+            mCharName?.GameObject.SetActive(true);
+            CharacterSetting(speaker);
+        }
+        else
+        {
+            mCharName?.GameObject.SetActive(false);
+            HideSpeaker();
+        }
+        mTapArea?.GameObject.SetActive(false);
+        mNextMark?.SetActive(false);
+        IsHoldingQuestion = true;
+        if (GetComponent<UIPanel>() is { } panel)
+        {
+            mDepthBeforeHold = panel.Depth;
+            panel.Depth = QuestionDepth;
+        }
+    }
+
+    /// <summary>The depth the held question is drawn at: above the choice's veil (scene).</summary>
+    public int QuestionDepth = 34;
+
+    /// <summary>The choice has been made: the question goes.</summary>
+    public void ReleaseHeldQuestion()
+    {
+        if (!IsHoldingQuestion)
+            return;
+        EndHold();
+        ClearLabel();
+        GameObject.SetActive(false);
+    }
+
+    private void EndHold()
+    {
+        if (!IsHoldingQuestion)
+            return;
+        IsHoldingQuestion = false;
+        mTapArea?.GameObject.SetActive(true);
+        if (GetComponent<UIPanel>() is { } panel)
+            panel.Depth = mDepthBeforeHold;
     }
 
     /// <summary>
@@ -253,6 +421,7 @@ public sealed class csPopupMessage : csEventReceiver
     /// </summary>
     public void DropPages()
     {
+        EndHold();
         StopTyping();
         ClearLabel();
         mMessageContainer.Clear();

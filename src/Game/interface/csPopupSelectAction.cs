@@ -48,7 +48,10 @@ public sealed class csPopupSelectAction : csEventReceiver
             return;
         var index = info.TryGetValue(MessageInfo.Index, out var i) ? i : "0";
         csBGMManager.PlayEffect("Effect_UI_Click");
-        csPlayGameController.GetInstance()?.ShowKeyPad();
+        var play = csPlayGameController.GetInstance();
+        // The question goes before the answer is heard, so a dialogue the answer opens is not hidden with it.
+        play?.mMessagePopupController?.ReleaseHeldQuestion();
+        play?.ShowKeyPad();
         var arming = mArming;
         if (!csNorelExtensions.IsNullOrDestroyed(mListener))
             mListener!.Listener(mTag, new Dictionary<string, string> { [MessageInfo.Result] = index });
@@ -59,6 +62,7 @@ public sealed class csPopupSelectAction : csEventReceiver
 
     public void ButtonActionClose()
     {
+        csPlayGameController.GetInstance()?.mMessagePopupController?.ReleaseHeldQuestion();
         csPlayGameController.GetInstance()?.ShowKeyPad();
         GameObject.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using Brimzo.Game.Content;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Online;
 
@@ -32,6 +33,7 @@ public static class GameBootstrap
         runtime.Scenes.Register(TestCardScene, TestCardSceneBuilder.Build);
         runtime.Scenes.Register(GlyphCheckSceneBuilder.SceneName, GlyphCheckSceneBuilder.Build);
         AndroidMessageChannel.Install(runtime);
+        csInputBindings.Install(runtime);
         foreach (var install in GameInstallers.All)
             install(runtime);
         foreach (var install in s_installers)

@@ -107,7 +107,10 @@ public static class MenuUi
     {
         var box = PlayUi.Sprite(parent, name, "ui_slot", x, y, 48f, 48f, depth);
         var tick = PlayUi.Sprite(box.GameObject, "Tick", "ui_icon_check", 0f, 2f, 42f, 42f, depth + 1, sliced: false);
-        return PlayUi.Animate(tick.GameObject, MenuAnimations.CheckMark());
+        var animator = PlayUi.Animate(tick.GameObject, MenuAnimations.CheckMark());
+        // The pause menu's options are changed while the game's clock stands still.
+        animator.UnscaledTime = true;
+        return animator;
     }
 
     /// <summary>The purse: an icon and a live count of one purse key.</summary>

@@ -20,7 +20,7 @@ public static class PlayDialogueLayout
         var popup = root.AddComponent<csPopupMessage>();
         popup.mMessageBox = new Vector2(BoxWidth - 80f, BoxHeight - 60f);
         popup.mCharBox = new Vector2(BoxWidth / 2f - 40f - CharTextLeft, BoxHeight - 60f);
-        PlayUi.ScreenTap(root, "TapArea", popup, nameof(csPopupMessage.MessageButtonAction), 0);
+        popup.mTapArea = PlayUi.ScreenTap(root, "TapArea", popup, nameof(csPopupMessage.MessageButtonAction), 0);
 
         // The large portrait stands behind the box, so the box hides its lower part.
         var portrait = PlayUi.Sprite(root, "CharSprite", "", -470f, -240f, 320f, 400f, 1, sliced: false,

@@ -57,6 +57,10 @@ public static class PlaySceneBuilder
         play.mSaveLoadController = SaveLoadLayout.Build(ui, 38);
         play.mCashPopupController = ShopLayout.Build(ui, 40, play.mToastMessageBase);
         play.mGameOverPanel = PlayHudLayout.BuildGameOver(ui);
+        play.mMessagePopupController.mBacklogWindow = BacklogLayout.Build(ui, 36);
+        play.mPauseMenu = PauseLayout.Build(ui, 44);
+        play.mPauseMenu.mOptions = OptionsLayout.Build(ui, 50);
+        play.mPauseMenu.mControls = ControlsLayout.Build(ui, 54);
         PlayHudLayout.BuildSkip(ui, play, play.mMessagePopupController);
         play.mBlackCoverComponent = PlayHudLayout.BuildScreenCover(ui, play);
     }

@@ -311,6 +311,11 @@ public sealed class Journey : IDisposable
             }
             else if (c.mTutorialController is { } tutorial && tutorial.GameObject.ActiveSelf)
                 Play.Host.Press(Key.Escape);
+            else if (c.mPauseMenu is { IsShown: true })
+            {
+                // A back key pressed where nothing else had it opened the pause menu: the same key resumes.
+                Play.Host.Press(Key.Escape);
+            }
             else if (c.mBlackCoverUnderUI?.mListener != null)
             {
                 // A cover is coming or going; its end carries the scene on.

@@ -1,0 +1,143 @@
+using Brimzo.Engine.Audio;
+using Brimzo.Engine.Input;
+using Brimzo.Engine.UI;
+using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
+
+namespace Brimzo.Game.Tests.Play;
+
+/// <summary>The back key's pause menu in play, by keyboard, mouse and gamepad.</summary>
+public class PauseMenuTests
+{
+    private static void Pad(PlayHost play, GamepadButton button)
+    {
+        play.Runtime.Input.Next.PadHeld.Add(button);
+        play.Step();
+        play.Runtime.Input.Next.PadHeld.Remove(button);
+        play.Step();
+    }
+
+    private static PlayHost Playing()
+    {
+        var play = new PlayHost();
+        play.WaitUntilPlayable();
+        play.State.SetStringData(csPlayGameController.PrologueShownKey, "Y", false);
+        return play;
+    }
+
+    private static csPauseMenu Menu(PlayHost play) => play.Controller.mPauseMenu!;
+
+    private static UIButton Button(PlayHost play, string method)
+        => Menu(play).GetComponentsInChildren<UIButton>(true).Single(b => b.ClickTargets.Any(t => t.Method == method));
+
+    [Fact]
+    public void The_back_key_saves_and_opens_the_menu_which_stops_the_clock_until_resumed()
+    {
+        using var play = Playing();
+        play.Press(Key.Escape);
+        Assert.True(Menu(play).IsShown);
+        Assert.Equal(play.Controller.mCurrentMapString, play.State.GetSaveDataInfo("0")["NAME"]);
+        Assert.Equal(0f, play.Runtime.Time.TimeScale);
+        var timer = play.State.mStrTimer;
+        play.StepSeconds(3f);
+        Assert.Equal(timer, play.State.mStrTimer);
+
+        // Resume is focused first; the confirm key takes it.
+        play.Press(Key.Z);
+        Assert.False(Menu(play).IsShown);
+        Assert.Equal(1f, play.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_that_closes_a_window_does_not_open_the_menu_too()
+    {
+        using var play = Playing();
+        play.Controller.ShowInventory();
+        play.Step(2);
+        Assert.True(play.Controller.IsInventoryShown());
+        play.Press(Key.Escape);
+        Assert.False(play.Controller.IsInventoryShown());
+        Assert.False(Menu(play).IsShown);
+        play.Press(Key.Escape);
+        Assert.True(Menu(play).IsShown);
+        // Escape again closes it.
+        play.Press(Key.Escape);
+        Assert.False(Menu(play).IsShown);
+    }
+
+    [Fact]
+    public void The_keys_reach_the_options_and_the_controls_and_back()
+    {
+        using var play = Playing();
+        play.Press(Key.Escape);
+        play.Press(Key.Down);
+        play.Press(Key.Enter);
+        var options = Menu(play).mOptions!;
+        Assert.True(options.IsShown);
+        play.Press(Key.Left);
+        Assert.Equal(90, csAudioOptions.Level(AudioCategory.BGM));
+        play.Press(Key.Escape);
+        Assert.False(options.IsShown);
+        Assert.True(Menu(play).IsShown);
+        play.Press(Key.Down);
+        play.Press(Key.Z);
+        Assert.True(Menu(play).mControls!.IsShown);
+        play.Press(Key.Escape);
+        Assert.False(Menu(play).mControls!.IsShown);
+        Assert.True(Menu(play).IsShown);
+    }
+
+    [Fact]
+    public void The_mouse_opens_the_slot_list_from_the_menu()
+    {
+        using var play = Playing();
+        play.Press(Key.Escape);
+        play.Tap(Button(play, nameof(csPauseMenu.ButtonActionLoad)));
+        Assert.False(Menu(play).IsShown);
+        Assert.True(play.Controller.mSaveLoadController!.IsShown);
+        Assert.Equal(csSaveLoadController.LoadMode, play.Controller.mSaveLoadController.mTypeSaveLoad);
+        Assert.Equal(1f, play.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Main_menu_asks_resting_on_no_and_yes_saves_and_leaves()
+    {
+        using var play = Playing();
+        play.Press(Key.Escape);
+        play.Tap(Button(play, nameof(csPauseMenu.ButtonActionMainMenu)));
+        var question = Menu(play).mQuestion!;
+        Assert.True(question.IsShown);
+        play.Press(Key.Z);
+        Assert.False(question.IsShown);
+        Assert.True(Menu(play).IsShown);
+        Assert.Equal(PlaySceneBuilder.SceneName, play.Runtime.Scenes.ActiveSceneName);
+
+        play.Tap(Button(play, nameof(csPauseMenu.ButtonActionMainMenu)));
+        play.State.mStrTimer = "777";
+        play.Tap(question.mButtonYES!.GetComponent<UIButton>()!);
+        play.Step(2);
+        Assert.Equal(csMainGameController.SceneName, play.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal("777", csPlayerSecure.GetInstance().GetString(csGameInfoController.SaveTimePrefix + "0"));
+        Assert.Equal(1f, play.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_gamepad_alone_quits_through_the_question_after_saving()
+    {
+        using var play = Playing();
+        Pad(play, GamepadButton.Back);
+        Assert.True(Menu(play).IsShown);
+        for (var i = 0; i < 5; i++)
+            Pad(play, GamepadButton.DPadDown);
+        Pad(play, GamepadButton.A);
+        var question = Menu(play).mQuestion!;
+        Assert.True(question.IsShown);
+        Pad(play, GamepadButton.DPadLeft);
+        play.State.mStrTimer = "4242";
+        Pad(play, GamepadButton.A);
+        Assert.True(play.Runtime.QuitRequested);
+        Assert.Equal("4242", csPlayerSecure.GetInstance().GetString(csGameInfoController.SaveTimePrefix + "0"));
+    }
+}
