@@ -48,6 +48,10 @@ public static class MessageTags
     public const string MoveTnk = "MOVE_TNK";
     /// <summary>The main menu's question about quitting was answered.</summary>
     public const string QuitGame = "QUIT_GAME";
+    /// <summary>The pause menu's question about going back to the main menu was answered yes.</summary>
+    public const string PauseMainMenu = "PAUSE_MAIN_MENU";
+    /// <summary>The pause menu's question about quitting was answered yes.</summary>
+    public const string PauseQuit = "PAUSE_QUIT";
     /// <summary>The save list's question whether to write over a used slot was read: the choice follows on it.</summary>
     public const string AskOverwrite = "AskOverwrite";
     /// <summary>The save list's yes/no choice about writing over a used slot, with its result.</summary>

@@ -11,9 +11,6 @@ namespace Brimzo.Game.Interface;
 /// </summary>
 public sealed class csPauseMenu : csEventReceiver
 {
-    public const string MainMenuTag = "PAUSE_MAIN_MENU";
-    public const string QuitTag = "PAUSE_QUIT";
-
     public csButtonFocusGroup? mFocus;
     public csOptionsPanel? mOptions;
     public csControlsPanel? mControls;
@@ -75,9 +72,9 @@ public sealed class csPauseMenu : csEventReceiver
         Play?.mSaveLoadController?.ShowSaveDataList(csSaveLoadController.LoadMode);
     }
 
-    public void ButtonActionMainMenu() => Ask("text_pause_main_menu_ask", MainMenuTag);
+    public void ButtonActionMainMenu() => Ask("text_pause_main_menu_ask", MessageTags.PauseMainMenu);
 
-    public void ButtonActionQuit() => Ask("text_pause_quit_ask", QuitTag);
+    public void ButtonActionQuit() => Ask("text_pause_quit_ask", MessageTags.PauseQuit);
 
     private void Ask(string key, string tag)
     {
@@ -91,13 +88,13 @@ public sealed class csPauseMenu : csEventReceiver
     public override void Listener(string tag, Dictionary<string, string>? info)
     {
         base.Listener(tag, info);
-        if (tag != MainMenuTag && tag != QuitTag)
+        if (tag != MessageTags.PauseMainMenu && tag != MessageTags.PauseQuit)
             return;
         // Saved as the back key saves, and written to the disk before leaving.
         Play?.SaveAction();
         csDataReadWriteManager.GetInstance().SaveDataLocalFile();
         Close();
-        if (tag == MainMenuTag)
+        if (tag == MessageTags.PauseMainMenu)
             Play?.MoveMainScene();
         else
             Runtime.Quit();
