@@ -110,6 +110,33 @@ public sealed class PersistentStoreTests : IDisposable
     };
 
     [Fact]
+    public void A_save_that_failed_is_tried_again_until_the_disk_takes_it_and_the_failure_is_reported_meanwhile()
+    {
+        using var run = new DataRun(_folder);
+        var full = true;
+        var tries = 0;
+        run.Manager.mFileWriter = (path, write) =>
+        {
+            tries++;
+            if (full)
+                throw new IOException("No space left on device");
+            AtomicFile.Write(path, write);
+        };
+        run.Store.SetString("CURRENT_PLAYER_GOLD", "77");
+        Assert.False(run.Manager.SaveDataLocalFile());
+        Assert.True(run.Platform.Storage.IsFailing);
+        run.StepSeconds(csDataReadWriteManager.RetrySeconds + 1);
+        Assert.Equal(2, tries);
+        full = false;
+        run.StepSeconds(csDataReadWriteManager.RetrySeconds);
+        Assert.Equal(3, tries);
+        Assert.Contains("\"CURRENT_PLAYER_GOLD\":\"77\"", File.ReadAllText(_folder.UserData));
+        Assert.False(run.Platform.Storage.IsFailing);
+        run.StepSeconds(csDataReadWriteManager.RetrySeconds * 2);
+        Assert.Equal(3, tries);
+    }
+
+    [Fact]
     public void Keys_and_values_with_half_a_surrogate_pair_are_refused_naming_the_key_so_the_file_always_reads_back()
     {
         using (var run = new DataRun(_folder))
