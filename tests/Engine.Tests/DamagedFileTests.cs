@@ -61,6 +61,31 @@ public sealed class DamagedFileTests : IDisposable
     public void Strict_text_refuses_invalid_bytes()
         => Assert.Throws<DecoderFallbackException>(() => StrictUtf8.Decode(new byte[] { (byte)'a', 0xC3, 0x28 }));
 
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'o', (byte)'k' })]
+    [InlineData(new byte[] { 0xED, 0x95, 0x9C, 0xF0, 0x9F, 0x98, 0x80 })]
+    [InlineData(new byte[] { (byte)'a', 0xC3, 0x28 })]
+    [InlineData(new byte[] { 0xC0, 0xAF })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    [InlineData(new byte[] { 0xF4, 0x90, 0x80, 0x80 })]
+    [InlineData(new byte[] { 0xE2, 0x82 })]
+    [InlineData(new byte[] { 0xEF, 0xBB })]
+    public void Checked_bytes_are_refused_and_kept_exactly_as_the_strict_text_reads_them(byte[] bytes)
+    {
+        string? text = null;
+        try
+        {
+            text = StrictUtf8.Decode(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+        }
+        if (text == null)
+            Assert.Throws<DecoderFallbackException>(() => StrictUtf8.Validated(bytes).ToArray());
+        else
+            Assert.Equal(text, Encoding.UTF8.GetString(StrictUtf8.Validated(bytes)));
+    }
+
     [Fact]
     public void A_good_preference_file_keeps_its_values()
     {

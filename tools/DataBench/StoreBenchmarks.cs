@@ -12,7 +12,7 @@ namespace Brimzo.DataBench;
 /// 60 string-data entries and 25 items. Opening reads and parses "/userdata"; the automatic save rebuilds both
 /// slot documents of slot "0" in memory; the diary save writes the whole store to the disk (flushed). The
 /// references take the same bytes: a plain read of the file walked through by System.Text.Json's reader (and
-/// parsed into a document), and a raw atomic write (a temporary file beside it, flushed, moved over the old one).
+/// parsed into a document or the store's kind of tree), and a raw atomic write of the bytes already made.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreBenchmarks
@@ -76,18 +76,27 @@ public class StoreBenchmarks
         return doc.RootElement.GetPropertyCount();
     }
 
-    /// <summary>The reference for the diary: the store's bytes written to a temporary file, flushed and moved over.</summary>
+    /// <summary>Read the file and parse it into the JSON tree the store keeps, touching every member.</summary>
     [Benchmark]
-    public void RawAtomicWrite()
+    public int ReadAndParseJsonTree()
     {
-        var temp = _rawPath + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllBytes(_manager.UserDataPath))!;
+        return Count(node);
+
+        static int Count(System.Text.Json.Nodes.JsonNode? n) => n switch
         {
-            fs.Write(_bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(temp, _rawPath, overwrite: true);
+            System.Text.Json.Nodes.JsonObject o => o.Sum(p => 1 + Count(p.Value)),
+            System.Text.Json.Nodes.JsonArray a => a.Sum(Count),
+            _ => 1,
+        };
     }
+
+    /// <summary>
+    /// The reference for the diary: the store's bytes, already made, written atomically (a temporary file beside
+    /// the target, flushed to the disk, moved over it, the folder flushed), as every file of the game is written.
+    /// </summary>
+    [Benchmark]
+    public void RawAtomicWrite() => AtomicFile.WriteAllBytes(_rawPath, _bytes);
 
     [Benchmark]
     public int OpenStore()

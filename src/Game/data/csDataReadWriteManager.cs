@@ -163,13 +163,14 @@ public sealed class csDataReadWriteManager : Component
             return "empty";
         try
         {
-            var node = JsonNode.Parse(StrictUtf8.Decode(bytes));
+            // The JSON reader takes the checked bytes as they are, without a text of the whole file in between.
+            var node = JsonNode.Parse(StrictUtf8.Validated(bytes));
             if (node is not JsonObject obj)
                 return "not a store (its JSON is not an object)";
             // Touching every member makes a document with repeated keys fail here rather than later, and reading
             // every text makes one without a UTF-8 form (a lone surrogate written as an escape) fail here rather
             // than at every later read or write.
-            if (Utf16Text.HasLoneSurrogate(NodeProblemText(obj)))
+            if (HasLoneSurrogateIn(obj))
                 return "damaged (a key or value holds half of a surrogate pair)";
             store = obj;
             return null;
@@ -230,6 +231,28 @@ public sealed class csDataReadWriteManager : Component
             mInfoJson.Remove(_key);
         else
             mInfoJson[_key] = _jsonObject.DeepClone();
+    }
+
+    /// <summary>Whether a key or text anywhere in the node holds half of a surrogate pair (every member is touched).</summary>
+    private static bool HasLoneSurrogateIn(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (k, v) in o)
+                    if (Utf16Text.HasLoneSurrogate(k) || HasLoneSurrogateIn(v))
+                        return true;
+                return false;
+            case JsonArray a:
+                foreach (var v in a)
+                    if (HasLoneSurrogateIn(v))
+                        return true;
+                return false;
+            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                return Utf16Text.HasLoneSurrogate(v.GetValue<string>());
+            default:
+                return false;
+        }
     }
 
     /// <summary>Every key and text of a node joined, so one check finds a lone surrogate anywhere in it.</summary>
