@@ -155,8 +155,11 @@ public sealed class csSaveLoadController : csEventReceiver
         var character = play.CharacterController;
         play.InfoController?.SaveData(index, play.mCurrentMapString, Whole(character?.mCurrentIndex.X ?? 0f), Whole(character?.mCurrentIndex.Y ?? 0f));
         // The player asked for this save: it goes to the disk now, not at the next diary or close.
-        csDataReadWriteManager.GetInstance().SaveDataLocalFile();
-        play.ShowToastMessage(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_saved"), SlotTitle(index)));
+        var manager = csDataReadWriteManager.GetInstance();
+        // "Saved" only when the file was written; otherwise the player hears that progress cannot be saved.
+        play.ShowToastMessage(manager.SaveDataLocalFile()
+            ? string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_saved"), SlotTitle(index))
+            : csSaveProblemNotice.Text(manager.UserDataPath));
         GameObject.SetActive(false);
     }
 

@@ -2,6 +2,8 @@ using Brimzo.Engine.Platform;
 using Brimzo.Game.Tests.Data;
 using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.GameFlow;
+using Brimzo.Game.Data;
+using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Tests.Play;
 
@@ -72,6 +74,25 @@ public sealed class UnwritableDataTests
         {
             Debug.Sink = sink;
         }
+    }
+
+    [Fact]
+    public void A_save_into_a_slot_that_the_disk_refuses_says_so_instead_of_saved()
+    {
+        using var play = new PlayHost(startMark: "NEW");
+        play.WaitUntilPlayable();
+        var manager = csDataReadWriteManager.GetInstance();
+        manager.mFileWriter = (_, _) => throw new IOException("No space left on device");
+        // The notice of the play screen was given earlier in the run: what shows now is the save's own answer.
+        play.Runtime.Platform.Storage.NoticeGiven = true;
+        var saves = play.Controller.mSaveLoadController!;
+        saves.ShowSaveDataList(csSaveLoadController.SaveMode);
+        play.WaitUntil(() => saves.mItemContainer.Count == csGameInfoController.SlotCount, 2f, "the slot rows");
+        play.Tap(saves.mItemContainer[5].GetComponent<Brimzo.Engine.UI.UIButton>()!);
+        play.StepSeconds(0.3f);
+        var toast = play.Controller.mToastMessageBase!;
+        Assert.True(toast.mMessageBase!.ActiveSelf);
+        Assert.Equal(csSaveProblemNotice.Text(manager.UserDataPath), toast.mMessageText!.Text);
     }
 
     [Fact]
