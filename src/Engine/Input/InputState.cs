@@ -110,7 +110,7 @@ public sealed class InputState
         else if (_padDown.Count > 0 || GamepadStick.LengthSquared() > 0.25f)
             LastDevice = InputDevice.Gamepad;
         foreach (var p in Next.Pointers)
-            if (p.FingerId == 0 && (p.Pressed || p.Position != PointerPosition) && Next.Pointers.Count > 0 && _pointerSeen)
+            if (p.Pressed || (p.FingerId == 0 && _pointerSeen && p.Position != PointerPosition))
                 LastDevice = InputDevice.Pointer;
         if (ScrollDelta != 0f)
             LastDevice = InputDevice.Pointer;

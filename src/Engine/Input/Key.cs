@@ -13,4 +13,7 @@ public enum Key
     Back,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     OemTilde,
+    // The rest of the letters, for keys the player chooses for an action (kept after the others, so that the
+    // values of the keys above do not change).
+    B, E, F, G, H, J, K, N, O, Q, R, T, U, V, Y,
 }

@@ -138,8 +138,15 @@ public static class csInputBindings
         Install(runtime);
     }
 
+    /// <summary>Counts the changes of the keys, so that labels naming them know when to look again.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Hands the input the key map of the stored keys.</summary>
-    public static void Install(EngineRuntime runtime) => runtime.Input.KeyMap = BuildMap(runtime.Platform.StartupOptions);
+    public static void Install(EngineRuntime runtime)
+    {
+        runtime.Input.KeyMap = BuildMap(runtime.Platform.StartupOptions);
+        Version++;
+    }
 
     /// <summary>Each chosen key to its action's first default; each default key no action holds any more to nothing.</summary>
     public static Dictionary<Key, Key>? BuildMap(IPreferenceStore options)

@@ -156,10 +156,10 @@ public static class InventoryLayout
         popup.mTopDescLabel = MenuUi.Box(desc, "Desc", 0f, 26f, 22f, MenuUi.Dark, 4, 470f, 70f);
         var use = MenuUi.TextButton(desc, "Use", "ui_button_green", -110f, -38f, 200f, 48f, 5, popup, nameof(csPopupInventory.SelectItemUse), "text_menu_use", 24f, Key.C);
         use.PadBindings.Add(GamepadButton.Y);
-        MenuUi.KeyHint(use, "C");
+        MenuUi.KeyHint(use, "C", "Y");
         var sell = MenuUi.TextButton(desc, "Sell", "ui_button", 110f, -38f, 200f, 48f, 5, popup, nameof(csPopupInventory.SellSelectedItem), "text_menu_sell", 24f, Key.S);
         sell.PadBindings.Add(GamepadButton.X);
-        MenuUi.KeyHint(sell, "S");
+        MenuUi.KeyHint(sell, "S", "X");
         popup.mSellButtonObject = sell.GameObject;
         desc.SetActive(false);
     }

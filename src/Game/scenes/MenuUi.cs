@@ -83,15 +83,18 @@ public static class MenuUi
         return b;
     }
 
-    /// <summary>A small key cap in the corner of a button, naming the key that presses it.</summary>
-    public static void KeyHint(UIButton button, string key)
+    /// <summary>A small key cap in the corner of a button, naming the key that presses it (its pad button while the gamepad is in use).</summary>
+    public static void KeyHint(UIButton button, string key, string pad = "")
     {
         var visual = button.GameObject.GetComponent<UISprite>();
         var w = visual?.Width ?? button.Width;
         var h = visual?.Height ?? button.Height;
         var depth = (visual?.Depth ?? 0) + 2;
         var cap = PlayUi.Sprite(button.GameObject, "KeyCap", PlaySceneArt.BoxDark, w / 2f - 4f, h / 2f - 4f, 30f + 10f * Math.Max(0, key.Length - 1), 26f, depth);
-        PlayUi.Label(cap.GameObject, "Key", key, 0f, 1f, 16f, PlayUi.Paper, depth + 1, Pivot.Center);
+        var label = PlayUi.Label(cap.GameObject, "Key", key, 0f, 1f, 16f, PlayUi.Paper, depth + 1, Pivot.Center);
+        var hint = label.GameObject.AddComponent<csInputHintLabel>();
+        hint.mKeyName = key;
+        hint.mPadName = pad;
     }
 
     /// <summary>A focus group over a layer, with its frame.</summary>

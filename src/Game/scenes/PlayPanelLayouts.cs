@@ -56,9 +56,10 @@ public static class PlayPanelLayouts
         sky.Color = Color.FromBytes(190, 228, 248);
         PlayUi.Sprite(box.GameObject, "Water", PlaySceneArt.Water, 0f, -30f - 95f, 700f, 190f, 3, sliced: false).Type = SpriteFillType.Tiled;
         var hint = PlayUi.Label(box.GameObject, "Hint", "", 0f, -250f, 24f, PlayUi.Ink, 4, Pivot.Center, 700f, TextAlignment.Center);
-        var hintText = LO.String(FishingHintKey);
-        csLabelFit.Apply(hint, hintText, 24f, 700f, 36f);
-        hint.Text = hintText;
+        var hintLabel = hint.GameObject.AddComponent<csInputHintLabel>();
+        hintLabel.mTextKey = FishingHintKey;
+        hintLabel.mAction = csInputBindings.Confirm;
+        hintLabel.mBox = new Vector2(700f, 36f);
         var holder = PlayUi.Node(box.GameObject, "FishHolder", 0f, -30f);
         var fish = PlayUi.Sprite(holder, "Fish", PlaySceneArt.Fish, 0f, 0f, 112f, 112f, 5, sliced: false);
         var button = fish.GameObject.AddComponent<UIButton>();

@@ -43,7 +43,9 @@ public static class PlaySceneBuilder
         play.mDefaultTopLayout2 = PlayHudLayout.BuildTopLayout2(ui, play);
         play.mOutButton = PlayHudLayout.BuildOutButton(ui);
         play.mRoomFocusMarker = PlayHudLayout.BuildRoomFocus(ui);
-        WorldPadBuilder.Build(PlayUi.Layer(ui, "PadLayer", 12), play);
+        var padLayer = PlayUi.Layer(ui, "PadLayer", 12);
+        WorldPadBuilder.Build(padLayer, play);
+        padLayer.AddComponent<csPadVisibility>().mPanel = padLayer.GetComponent<UIPanel>();
 
         play.mMessagePopupController = PlayDialogueLayout.Build(ui);
         play.mSelectPopupController = PlayPromptLayouts.BuildChoice(ui);

@@ -137,9 +137,10 @@ public class GamepadTests
         play.Controller.ShowTutorial(listener, "DONE");
         play.Step();
         Pad(play, GamepadButton.A);
-        Assert.Equal(LO.String("text_1727"), tutorial.mDescLabel!.Text);
+        // The gamepad's player is told its buttons.
+        Assert.Equal(LO.String("text_1727_keys").Replace("{0}", "A"), tutorial.mDescLabel!.Text);
         Pad(play, GamepadButton.DPadLeft);
-        Assert.Equal(LO.String("text_1726"), tutorial.mDescLabel.Text);
+        Assert.Equal(LO.String("text_1726_keys").Replace("{0}", LO.String("text_control_dpad")), tutorial.mDescLabel.Text);
         for (var i = 0; i < 4; i++)
             Pad(play, GamepadButton.A);
         Assert.False(tutorial.IsShown);

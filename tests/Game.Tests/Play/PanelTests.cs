@@ -17,14 +17,15 @@ public class PanelTests
         var tutorial = play.Controller.mTutorialController!;
         var listener = play.NewListener();
         play.Controller.ShowTutorial(listener, "TutorialEventDone_2");
-        Assert.Equal(LO.String("text_1726"), tutorial.mDescLabel!.Text);
+        // A player on the keyboard is told the keys, not the screen's pad.
+        Assert.Equal(LO.String("text_1726_keys").Replace("{0}", "↑↓←→"), tutorial.mDescLabel!.Text);
         play.Step();
         play.Press(Key.Right);
-        Assert.Equal(LO.String("text_1727"), tutorial.mDescLabel.Text);
+        Assert.Equal(LO.String("text_1727_keys").Replace("{0}", "Z"), tutorial.mDescLabel.Text);
         tutorial.ButtonActionType_4();
         Assert.Equal(LO.String("text_1729"), tutorial.mDescLabel.Text);
         play.Press(Key.Left);
-        Assert.Equal(LO.String("text_1728"), tutorial.mDescLabel.Text);
+        Assert.Equal(LO.String("text_1728_keys").Replace("{0}", "X"), tutorial.mDescLabel.Text);
         Assert.Empty(listener.Messages);
 
         play.Press(Key.Escape);

@@ -13,6 +13,11 @@ public sealed class csTutorialController : csEventObjectBase
 {
     public static readonly string[] PageKeys = { "text_1726", "text_1727", "text_1728", "text_1729" };
 
+    /// <summary>The control each page names: walking, confirm, the bag, none.</summary>
+    public static readonly string[] PageActions = { csInputHints.Walk, csInputBindings.Confirm, csInputBindings.Bag, "" };
+
+    private (InputDevice, int)? mShownFor;
+
     public UILabel? mDescLabel;
     public csEventReceiver? mListener;
     public string mTag = "";
@@ -74,15 +79,28 @@ public sealed class csTutorialController : csEventObjectBase
     {
     }
 
+    /// <summary>The page names the controls of the input in use, and follows a change of input while it is open.</summary>
+    protected override void Update()
+    {
+        if (mShownFor != null && mShownFor != csInputHints.State(Runtime))
+            WritePage(mCurrentPage);
+    }
+
     private void ShowPage(int page)
     {
         csBGMManager.PlayEffect("Effect_UI_Click");
+        WritePage(page);
+    }
+
+    private void WritePage(int page)
+    {
         mCurrentPage = page;
+        mShownFor = csInputHints.State(Runtime);
         if (mPageMarker != null && page < mPageTabs.Count)
             mPageMarker.Transform.LocalPosition = mPageTabs[page].Transform.LocalPosition;
         if (mDescLabel == null)
             return;
-        var text = LO.String(PageKeys[page]);
+        var text = csInputHints.Text(Runtime, PageKeys[page], PageActions[page]);
         csLabelFit.Apply(mDescLabel, text, mBaseFontSize, mTextBox.X, mTextBox.Y);
         mDescLabel.Text = text;
     }
