@@ -80,17 +80,17 @@ public static class MainSceneBuilder
     {
         var front = PlayUi.Layer(ui, "Front", 1);
         PlayUi.FullScreen(front, "Backdrop", MenuArt.Backdrop, 0, MenuArt.AtlasName);
-        PlayUi.Sprite(front, "Ribbon", MenuArt.Ribbon, 0f, 252f, 600f, 112f, 2, atlas: MenuArt.AtlasName);
+        PlayUi.Sprite(front, "Ribbon", MenuArt.Ribbon, UiRect.At(0f, 252f).Sized(600f, 112f), 2, atlas: MenuArt.AtlasName);
         var title = MenuUi.Text(front, "Title", "text_menu_title", 0f, 256f, 68f, PlayUi.Paper, 3, 540f, 92f);
         title.Effect = TextEffect.Outline;
         menu.mConvertContainer.Add(title.GetComponent<csLabelConvert>()!);
 
-        PlayUi.Sprite(front, "ButtonBack", PlaySceneArt.BoxDark, 0f, -64f, 440f, 468f, 2);
+        PlayUi.Sprite(front, "ButtonBack", PlaySceneArt.BoxDark, UiRect.At(0f, -64f).Sized(440f, 468f), 2);
         var buttons = new List<UIButton>();
         for (var i = 0; i < MenuButtons.Length; i++)
         {
             var (key, method, sprite) = MenuButtons[i];
-            var b = MenuUi.TextButton(front, "Button" + i, sprite, 0f, 128f - i * 64f, 380f, 56f, 4, menu, method, key, 28f);
+            var b = MenuUi.TextButton(front, "Button" + i, sprite, UiRect.At(0f, 128f - i * 64f).Sized(380f, 56f), 4, menu, method, key, 28f);
             var caption = b.GameObject.GetComponentInChildren<csLabelConvert>()!;
             menu.mConvertContainer.Add(caption);
             if (i == 0)
@@ -100,7 +100,7 @@ public static class MainSceneBuilder
         var focus = MenuUi.Focus(front);
         focus.SetButtons(buttons, 1);
 
-        PlayUi.Sprite(front, "PurseBack", PlaySceneArt.BoxDark, 430f, 318f, 384f, 56f, 2);
+        PlayUi.Sprite(front, "PurseBack", PlaySceneArt.BoxDark, UiRect.At(430f, 318f).Sized(384f, 56f), 2);
         PurseCounter(front, "Gold", 260f, PlaySceneArt.GoldIcon, csCashItemInfoManager.GoldKey, menu, nameof(csMainGameController.ButtonActionGoldPlus));
         PurseCounter(front, "Gem", 452f, PlaySceneArt.GemIcon, csCashItemInfoManager.GemKey, menu, nameof(csMainGameController.ButtonActionGemPlus));
     }
@@ -108,7 +108,7 @@ public static class MainSceneBuilder
     private static void PurseCounter(GameObject parent, string name, float x, string icon, string key, Component target, string method)
     {
         MenuUi.Counter(parent, name, icon, x, 318f, key, 4, 26f);
-        var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", x + 130f, 318f, 36f, 36f, 4, target, method);
+        var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", UiRect.At(x + 130f, 318f).Sized(36f, 36f), 4, target, method);
         PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
     }
 
@@ -119,15 +119,15 @@ public static class MainSceneBuilder
         menu.mPlayCountSelect = root;
         MenuUi.Text(box, "Note", "text_menu_new_game_note", 0f, 104f, 24f, MenuUi.Dark, 4, 580f, 96f);
         MenuUi.Text(box, "Caption", "text_menu_play_count", 0f, 30f, 24f, MenuUi.Soft, 4, 400f, 36f);
-        var minus = PlayUi.Button(box, "Minus", "ui_button_blue", -150f, -40f, 84f, 70f, 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction), Key.Left);
+        var minus = PlayUi.Button(box, "Minus", "ui_button_blue", UiRect.At(-150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction), Key.Left);
         minus.PadBindings.Add(GamepadButton.DPadLeft);
         PlayUi.Label(minus.GameObject, "Mark", "-", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
-        PlayUi.Sprite(box, "NumberBack", "ui_slot", 0f, -40f, 140f, 80f, 3);
+        PlayUi.Sprite(box, "NumberBack", "ui_slot", UiRect.At(0f, -40f).Sized(140f, 80f), 3);
         menu.mPlayCountLabel = PlayUi.Label(box, "Number", "1", 0f, -38f, 52f, MenuUi.Dark, 4, Pivot.Center);
-        var plus = PlayUi.Button(box, "Plus", "ui_button_blue", 150f, -40f, 84f, 70f, 4, menu, nameof(csMainGameController.ButtonActionCountPlus), Key.Right);
+        var plus = PlayUi.Button(box, "Plus", "ui_button_blue", UiRect.At(150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountPlus), Key.Right);
         plus.PadBindings.Add(GamepadButton.DPadRight);
         PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
-        var start = MenuUi.TextButton(box, "Start", "ui_button_green", 0f, -150f, 300f, 68f, 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
+        var start = MenuUi.TextButton(box, "Start", "ui_button_green", UiRect.At(0f, -150f).Sized(300f, 68f), 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
             "text_menu_start", 30f, PlayUi.ConfirmKeys);
         start.PadBindings.Add(GamepadButton.A);
     }
@@ -165,13 +165,13 @@ public static class MainSceneBuilder
             var y = 168f - i / 5 * 176f;
             var cell = PlayUi.Node(box, "Picture" + (i + 1), x, y);
             var item = cell.AddComponent<csIllustListItem>();
-            var frame = PlayUi.Button(cell, "Frame", "ui_slot", 0f, 14f, 212f, 124f, 4, item, nameof(csIllustListItem.ButtonAction));
+            var frame = PlayUi.Button(cell, "Frame", "ui_slot", UiRect.At(0f, 14f).Sized(212f, 124f), 4, item, nameof(csIllustListItem.ButtonAction));
             item.mImageString = image;
             item.mAtlasString = atlas;
             item.mSpriteString = image + "_thumb";
             item.mThumbAtlasString = AlbumAtlas;
             item.mLockedAtlasString = AlbumAtlas;
-            item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, 0f, 0f, 192f, 108f, 5, sliced: false, atlas: AlbumAtlas);
+            item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, UiRect.At(0f, 0f).Sized(192f, 108f), 5, sliced: false, atlas: AlbumAtlas);
             item.mMyLabel = MenuUi.Box(cell, "Caption", 0f, -66f, 22f, MenuUi.Dark, 5, 208f, 32f);
             item.mFullScreenSprite = full;
             buttons.Add(frame);
@@ -199,8 +199,8 @@ public static class MainSceneBuilder
         root.SetActive(false);
         menu.mTimeFailPanel = root;
         MenuUi.Text(box, "Message", "text_menu_time_fail", 0f, 50f, 28f, MenuUi.Dark, 4, 620f, 150f);
-        var retry = MenuUi.TextButton(box, "Retry", "ui_button_green", -140f, -110f, 240f, 66f, 4, menu, nameof(csMainGameController.ButtonActionRetryTime), "text_menu_retry", 28f);
-        var back = MenuUi.TextButton(box, "Back", "ui_button", 140f, -110f, 240f, 66f, 4, menu, nameof(csMainGameController.ButtonActionCancelTime), "text_menu_back", 28f);
+        var retry = MenuUi.TextButton(box, "Retry", "ui_button_green", UiRect.At(-140f, -110f).Sized(240f, 66f), 4, menu, nameof(csMainGameController.ButtonActionRetryTime), "text_menu_retry", 28f);
+        var back = MenuUi.TextButton(box, "Back", "ui_button", UiRect.At(140f, -110f).Sized(240f, 66f), 4, menu, nameof(csMainGameController.ButtonActionCancelTime), "text_menu_back", 28f);
         MenuUi.Focus(root).SetButtons(new[] { retry, back }, 2);
     }
 }

@@ -77,9 +77,14 @@ public static class MenuUi
     /// <summary>A button with the text of <paramref name="key"/> as its caption.</summary>
     public static UIButton TextButton(GameObject parent, string name, string sprite, float x, float y, float w, float h, int depth,
         Component target, string method, string key, float size = 28f, params Key[] keys)
+        => TextButton(parent, name, sprite, UiRect.At(x, y).Sized(w, h), depth, target, method, key, size, keys);
+
+    /// <summary>A button placed and sized by <paramref name="rect"/>, with the text of <paramref name="key"/> as its caption.</summary>
+    public static UIButton TextButton(GameObject parent, string name, string sprite, UiRect rect, int depth,
+        Component target, string method, string key, float size = 28f, params Key[] keys)
     {
-        var b = PlayUi.Button(parent, name, sprite, x, y, w, h, depth, target, method, keys);
-        Text(b.GameObject, "Label", key, 0f, 2f, size, MenuUi.Dark, depth + 1, w - 28f, h - 12f);
+        var b = PlayUi.Button(parent, name, sprite, rect, depth, target, method, keys);
+        Text(b.GameObject, "Label", key, 0f, 2f, size, MenuUi.Dark, depth + 1, rect.Size.X - 28f, rect.Size.Y - 12f);
         return b;
     }
 

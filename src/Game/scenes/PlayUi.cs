@@ -31,15 +31,19 @@ public static class PlayUi
 
     public static UISprite Sprite(GameObject parent, string name, string sprite, float x, float y, float w, float h, int depth,
         bool sliced = true, string? atlas = null, Pivot pivot = Pivot.Center)
+        => Sprite(parent, name, sprite, UiRect.At(x, y).Sized(w, h).Anchored(pivot), depth, sliced, atlas);
+
+    /// <summary>A sprite placed and sized by <paramref name="rect"/>.</summary>
+    public static UISprite Sprite(GameObject parent, string name, string sprite, UiRect rect, int depth, bool sliced = true, string? atlas = null)
     {
-        var s = Node(parent, name, x, y).AddComponent<UISprite>();
+        var s = Node(parent, name, rect.Position.X, rect.Position.Y).AddComponent<UISprite>();
         s.AtlasName = atlas ?? PlaySceneArt.AtlasOf(sprite);
         s.SpriteName = sprite;
         s.Type = sliced ? SpriteFillType.Sliced : SpriteFillType.Simple;
-        s.Width = w;
-        s.Height = h;
+        s.Width = rect.Size.X;
+        s.Height = rect.Size.Y;
         s.Depth = depth;
-        s.Pivot = pivot;
+        s.Pivot = rect.Anchor;
         return s;
     }
 
@@ -74,8 +78,13 @@ public static class PlayUi
     /// <summary>A button drawn by a sprite, calling <paramref name="method"/> of <paramref name="target"/> when clicked.</summary>
     public static UIButton Button(GameObject parent, string name, string sprite, float x, float y, float w, float h, int depth,
         Component target, string method, params Key[] keys)
+        => Button(parent, name, sprite, UiRect.At(x, y).Sized(w, h), depth, target, method, keys);
+
+    /// <summary>A button drawn by a sprite placed and sized by <paramref name="rect"/>.</summary>
+    public static UIButton Button(GameObject parent, string name, string sprite, UiRect rect, int depth, Component target, string method,
+        params Key[] keys)
     {
-        var visual = Sprite(parent, name, sprite, x, y, w, h, depth);
+        var visual = Sprite(parent, name, sprite, rect, depth);
         var b = visual.GameObject.AddComponent<UIButton>();
         b.AddClickTarget(target, method);
         b.KeyBindings.AddRange(keys);
