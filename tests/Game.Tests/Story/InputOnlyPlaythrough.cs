@@ -38,6 +38,163 @@ public sealed class InputOnlyPlaythrough
         PlaythroughTests.Fishing(J);
         J.GoTo("TileMap_1_2_generated");
         PlaythroughTests.OldFarm(J);
+
+        // The dog: her sporty outfit bought with gold, and fifty of the little seed's fruits fed one by one.
+        const int meals = LoveStory.FullLove / csLoveCharacterBase.MealPoints;
+        EarnGold(csCostumeListItem.Prices["CostumeItemType_3"].Price + csCostumeListItem.Prices["CostumeItemType_1"].Price
+            + meals * SeedPrice("item_little_seed") + 1500);
+        BuyAndWear("CostumeItemType_3");
+        GrowFood("item_little_seed", "item_fruit_default", meals);
+        Ending<csEventObject_Dog>("dog", "TileMap_1_1_generated");
+
+        // The cat: her sky-blue dress, and fifty fish caught in the lake's game one by one.
+        BuyAndWear("CostumeItemType_1");
+        CatchFish(meals);
+        Ending<csEventObject_Cat>("cat", "TileMap_1_2_generated");
+    }
+
+    private static int Gold => Errands.Gold;
+
+    /// <summary>At the lake with the Witch's rod until she holds <paramref name="count"/> fish: each a round of the fishing game, the fish tapped while it is up.</summary>
+    private void CatchFish(int count)
+    {
+        J.GoTo(Errands.Lake);
+        for (var round = 0; J.Play.Count("item_9_3_fish") < count; round++)
+        {
+            Assert.True(round < 3 * count, $"{count} fish were never caught.");
+            var before = J.Play.Count("item_9_3_fish");
+            J.Use<csEventObject_Lake>("item_fishing_stick");
+            var game = J.Play.Controller.mMiniGameController!;
+            J.Play.WaitUntil(() => game.IsShown, 5f, "the fishing game");
+            var fish = game.mFishButton!;
+            while (game.IsShown)
+            {
+                J.Play.WaitUntil(() => fish.Transform.LocalPosition.Y > 0f || !game.IsShown, 3f, "the fish to come up");
+                if (game.IsShown)
+                    J.Play.Host.Tap(fish);
+            }
+            J.Through();
+            Assert.Equal(before + 1, J.Play.Count("item_9_3_fish"));
+        }
+    }
+
+    private static int SeedPrice(string seed) => int.Parse(csItemTableController.GetInstance().GetItemPrice(seed), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The field's opened plots: her own piece of land.</summary>
+    private List<csEventObject_Ground> OpenPlots()
+        => J.Play.Map.GetComponentsInChildren<csEventObject_Ground>(includeInactive: true).Where(g => g.IsOpenedGround()).ToList();
+
+    /// <summary>Seeds bought from the Witch, planted on every free plot of her land, grown and picked; until she holds <paramref name="count"/> fruits.</summary>
+    private void GrowFood(string seed, string fruit, int count)
+    {
+        for (var round = 0; J.Play.Count(fruit) < count; round++)
+        {
+            Assert.True(round < 200, $"{count} of {fruit} were never grown.");
+            J.GoTo(Errands.HomeFront);
+            var plots = OpenPlots();
+            var want = Math.Min(plots.Count, Math.Max(1, (count - J.Play.Count(fruit) + 1) / 2));
+            if (J.Play.Count(seed) < want)
+                Buy(J, Enumerable.Repeat(seed, want - J.Play.Count(seed)).ToArray());
+            Harvest(seed, fruit, want);
+        }
+    }
+
+    /// <summary>Plants <paramref name="n"/> seeds on the free plots, waits out their growth by running frames and picks each.</summary>
+    private void Harvest(string seed, string fruit, int n)
+    {
+        J.GoTo(Errands.HomeFront);
+        var planted = new List<csEventObject_Ground>();
+        for (var i = 0; i < n; i++)
+        {
+            var before = J.Play.Count(seed);
+            planted.Add(J.Use<csEventObject_Ground>(seed, g => g.IsOpenedGround() && g.mSeedType.Length == 0 && !planted.Contains(g)));
+            J.Through();
+            Assert.Equal(before - 1, J.Play.Count(seed));
+        }
+        var grow = int.Parse(csItemTableController.GetInstance().mSeedContainer[seed]["COOLTIME"], System.Globalization.CultureInfo.InvariantCulture);
+        PassTime(grow);
+        J.Play.StepSeconds(1.1f);
+        foreach (var plot in planted)
+        {
+            var before = J.Play.Count(fruit);
+            J.Talk<csEventObject_Ground>(g => g == plot);
+            J.Through();
+            Assert.True(J.Play.Count(fruit) > before, $"the plot gave no {fruit}");
+        }
+    }
+
+    /// <summary>
+    /// Seeds grown on her land and their fruit sold at the sell box, until she has <paramref name="target"/> gold:
+    /// gold seeds when she can fill her land with them, little seeds while she cannot.
+    /// </summary>
+    private void EarnGold(int target)
+    {
+        for (var round = 0; Gold < target; round++)
+        {
+            Assert.True(round < 300, $"the field never paid {target} gold.");
+            J.GoTo(Errands.HomeFront);
+            var plots = OpenPlots().Count;
+            var (seed, fruit) = Gold >= plots * SeedPrice("item_gold_seed") ? ("item_gold_seed", "item_fruit_gold") : ("item_little_seed", "item_fruit_default");
+            var seeds = Math.Min(plots, Gold / SeedPrice(seed));
+            Assert.True(seeds > 0, $"{Gold} gold buys no seed.");
+            Buy(J, Enumerable.Repeat(seed, seeds).ToArray());
+            Harvest(seed, fruit, seeds);
+            J.GoTo(Errands.Home);
+            while (J.Play.Count(fruit) > 0)
+            {
+                J.Use<csEventObject_SellBox>(fruit);
+                J.Through();
+            }
+        }
+    }
+
+    /// <summary>In the Witch's shop, the outfits' tab: the costume's row bought after her yes, then touched again to put it on.</summary>
+    private void BuyAndWear(string costume)
+    {
+        J.GoTo(Errands.MagicRoom);
+        J.Talk<csEventObject_Witch>();
+        var shop = J.Play.Controller.mCashPopupController!;
+        J.Play.WaitUntil(() => shop.IsShown, 3f, "the Witch's shop");
+        J.Play.StepSeconds(0.5f);
+        J.Play.TapButtonFor(nameof(csCashStorePopupController.TabActionClothShop));
+        J.Play.StepSeconds(0.5f);
+        bool Row(Brimzo.Engine.UI.UIButton b) => b.ClickTargets.Any(t => t.Target is csCostumeListItem item && item.mItemKey == costume);
+        J.Play.TapButtonFor(nameof(csCostumeListItem.ButtonActionTouch), typeof(csCostumeListItem), Row);
+        J.Play.StepSeconds(0.3f);
+        J.Play.TapButtonFor(nameof(csCashShopSecondLayerController.ButtonActionAccept));
+        J.Play.StepSeconds(0.3f);
+        J.Play.WaitUntil(() => J.Play.State.GetStringData(costume + "_HaveItem") == "Y", 2f, "the costume to be hers");
+        J.Play.TapButtonFor(nameof(csCostumeListItem.ButtonActionTouch), typeof(csCostumeListItem), Row);
+        J.Play.WaitUntil(() => J.Play.State.GetStringData(csLoveCharacterBase.CostumeKey) == costume, 2f, "the costume to be worn");
+        J.Through();
+        Assert.False(shop.IsShown);
+    }
+
+    /// <summary>
+    /// A love story from where it stands to its end, meal by meal of the food she holds, each band's conversation
+    /// read as it comes; the ending's picture, the title, and the saved game continued in her room.
+    /// </summary>
+    private void Ending<T>(string name, string map) where T : csLoveCharacterBase
+    {
+        var story = LoveBandTableTests.Of(name).Story;
+        J.GoTo(map);
+        var meals = 0;
+        while (true)
+        {
+            var food = story.Foods.FirstOrDefault(f => J.Play.Count(f) > 0);
+            Assert.True(food != null, $"{name}: no food left after {meals} meals, at {J.Play.Store.GetString(story.LoveKey)} points.");
+            J.Use<T>(food!);
+            meals++;
+            var seen = J.Through();
+            Assert.Equal(LO.String("text_1578"), seen[0]);
+            if (seen.Any(s => s.StartsWith("picture ui_album_ending_im", StringComparison.Ordinal)))
+                break;
+            Assert.True(meals <= LoveStory.FullLove, $"{name}: no ending after {meals} meals.");
+        }
+        Assert.Equal(LoveStory.FullLove / csLoveCharacterBase.MealPoints, meals);
+        J.ContinueFromTitle();
+        Assert.Equal((MyRoom, "0"), (J.Map, J.Play.Store.GetString(story.LoveKey)));
+        Reached.Add(name);
     }
 
     /// <summary>In the Witch's room her shop, opened by a word to her: each good's button, then the buy button.</summary>
