@@ -144,6 +144,8 @@ internal sealed class PathSearch : IEnumerator
             foreach (var n in _start.nodeLinks)
                 if ((_graph = n.mGraph) != null)
                     break;
+        if (_graph != null && _cells.Length < _graph.Count)
+            Grow(_graph.Count - 1);
         _start.InitStartNode(_tag);
         _start.cost = 0f;
         _start.estimatedCost = Vector2.Distance(_start.pos, _goal) * AStar.heuristicWeight;
@@ -159,6 +161,7 @@ internal sealed class PathSearch : IEnumerator
     private void Expand(int currentSlot)
     {
         var graph = _graph;
+        var currentCost = At(currentSlot).Cost;
         var own = currentSlot >= 0 ? _nodes[currentSlot] : _looseNodes[~currentSlot];
         if (own == null && graph != null)
         {
@@ -168,7 +171,7 @@ internal sealed class PathSearch : IEnumerator
             for (int k = graph.First[currentSlot], end = graph.First[currentSlot + 1]; k < end; k++)
             {
                 var n = links[k];
-                Relax(currentSlot, n, from, new Vector2(graph.X[n], graph.Y[n]), null);
+                Relax(currentSlot, currentCost, n, from, new Vector2(graph.X[n], graph.Y[n]), null);
             }
         }
         else
@@ -179,7 +182,7 @@ internal sealed class PathSearch : IEnumerator
             {
                 var neighbour = links[i];
                 var slot = SlotOf(neighbour);
-                Relax(currentSlot, slot, current.pos, neighbour.pos, graph != null && graph.Holds(neighbour) ? null : neighbour);
+                Relax(currentSlot, currentCost, slot, current.pos, neighbour.pos, graph != null && graph.Holds(neighbour) ? null : neighbour);
             }
         }
         // The current node is still queued (at the front, unless a neighbour's estimate went below its own).
@@ -192,9 +195,9 @@ internal sealed class PathSearch : IEnumerator
     /// way through the node is shorter. <paramref name="node"/> is the neighbour's node object when it is not
     /// the graph's own node of its cell.
     /// </summary>
-    private void Relax(int currentSlot, int slot, Vector2 from, Vector2 to, PathNode? node)
+    private void Relax(int currentSlot, float currentCost, int slot, Vector2 from, Vector2 to, PathNode? node)
     {
-        var newCost = Vector2.Distance(from, to) + At(currentSlot).Cost;
+        var newCost = Vector2.Distance(from, to) + currentCost;
         ref var seen = ref State(slot, out var known);
         if (known)
         {
@@ -224,9 +227,10 @@ internal sealed class PathSearch : IEnumerator
 
     /// <summary>
     /// Writes the parents found since the last time onto the nodes under this search's tag. The search keeps
-    /// its parents in its own arrays while it runs and brings the nodes up to date whenever it pauses and when
-    /// it ends, so between frames the nodes hold this search's parents exactly as if each had been written the
-    /// moment it was found.
+    /// its parents in its own arrays while it runs and brings the nodes up to date whenever it pauses, so between
+    /// frames the nodes hold this search's parents as if each had been written the moment it was found. At the
+    /// end the nodes of the way found lose this tag's parent, and the others keep what they last heard (a
+    /// parent that no search follows).
     /// </summary>
     private void Flush()
     {
