@@ -7,6 +7,7 @@ using Brimzo.Game.Story.Characters;
 using Brimzo.Game.Story.Farming;
 using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Affection;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Story;
 
@@ -51,6 +52,69 @@ public sealed class InputOnlyPlaythrough
         BuyAndWear("CostumeItemType_1");
         CatchFish(meals);
         Ending<csEventObject_Cat>("cat", "TileMap_1_2_generated");
+
+        // The hamster: a sunflower seed and a bottle of lake water for each visit to its room, fed until its ending.
+        Hamster();
+    }
+
+    /// <summary>
+    /// Deriva's love, two meals a visit: a seed asked of the sunflower and a bottle from the kitchen filled at the
+    /// lake, then through the cage into its room, the bowl and the cup tapped, each band read as it comes.
+    /// </summary>
+    private void Hamster()
+    {
+        var story = DerivaLoveStory.Story;
+        const string seed = csEventObject_SunFlower.Seed, water = csTileMap_ham.FullBottle, bottle = "item_3_2_water_bottle";
+        for (var visit = 0; ; visit++)
+        {
+            Assert.True(visit < LoveStory.FullLove, "the hamster's ending never came.");
+            if (J.Play.Count(seed) == 0)
+            {
+                J.GoTo(Errands.HomeFront);
+                J.Talk<csEventObject_SunFlower>();
+                J.Through(0);
+            }
+            if (J.Play.Count(water) == 0)
+            {
+                if (J.Play.Count(bottle) == 0)
+                {
+                    J.GoTo(Errands.Home);
+                    J.Talk<csEventObject_Bottle>();
+                    J.Through(0);
+                }
+                J.GoTo(Errands.Lake);
+                J.Use<csEventObject_Lake>(bottle);
+                J.Through();
+            }
+            Assert.Equal((1, 1), (J.Play.Count(seed), J.Play.Count(water)));
+            J.GoTo(MyRoom);
+            J.Talk<csEventObject_DerivaCage>();
+            J.Through(0);
+            J.Play.WaitUntil(() => J.Map == csEventObject_DerivaCage.HamsterRoom && !J.Play.Controller.mBlackCoverComponent!.IsBlocking, 10f, "the hamster's room");
+            J.Through();
+            var room = J.Play.Controller.mMapContainer!;
+            var camera = csHamsterRoomTouch.GameCamera(J.Play.Controller)!;
+            foreach (var dish in new Component[] { room.GetComponentsInChildren<csEventObject_Bab>().Single(), room.GetComponentsInChildren<csEventObject_Cup>().Single() })
+            {
+                var before = J.Seen.Count;
+                J.Play.Host.TapScreen(camera.WorldToScreenPoint(dish.Transform.Position));
+                J.Through();
+                // Back in its own pose after a while, the hamster plays the band it has reached.
+                J.Play.StepSeconds(6f);
+                J.Through();
+                Assert.Equal(LO.String("text_1578"), J.Seen[before]);
+                if (J.Seen.Skip(before).Contains("picture ui_album_ending_im1"))
+                {
+                    J.ContinueFromTitle();
+                    Assert.Equal((MyRoom, "0"), (J.Map, J.Play.Store.GetString(story.LoveKey)));
+                    Reached.Add("hamster");
+                    return;
+                }
+            }
+            J.Play.TapButtonFor(nameof(csButtonDerivaOut.ButtonAction), typeof(csButtonDerivaOut));
+            J.Play.WaitUntil(() => J.Map == MyRoom && J.Play.PadShown, 10f, "her room again");
+            J.Through();
+        }
     }
 
     private static int Gold => Errands.Gold;
