@@ -35,7 +35,7 @@ public static class csInputBindings
         new(WalkRight, "text_control_walk_right", new[] { Key.Right, Key.D }, new[] { GamepadButton.DPadRight }),
         new(Confirm, "text_control_confirm", new[] { Key.Z, Key.Space, Key.Enter }, new[] { GamepadButton.A }),
         new(Bag, "text_control_bag", new[] { Key.X, Key.I }, new[] { GamepadButton.B }),
-        new(Back, "text_control_back", new[] { Key.Escape }, new[] { GamepadButton.Back, GamepadButton.Start }),
+        new(Back, "text_control_back", new[] { Key.Escape }, new[] { GamepadButton.Back }),
         new(Costume, "text_control_costume", new[] { Key.C }, Array.Empty<GamepadButton>()),
         new(Skip, "text_control_skip", new[] { Key.Tab }, new[] { GamepadButton.Start }),
         new(Backlog, "text_control_backlog", new[] { Key.L }, new[] { GamepadButton.Y }),

@@ -6,24 +6,24 @@ namespace Brimzo.Game.Scenes;
 /// <summary>The controls window: a heading, one row per action (caption, keys, pad buttons), the reset button and a message line.</summary>
 public static class ControlsLayout
 {
-    public const float RowPitch = 42f;
+    public const float RowPitch = 40f;
 
     public static csControlsPanel Build(GameObject ui, int depth)
     {
         var count = csInputBindings.Actions.Count;
-        var h = 230f + count * RowPitch;
+        var h = 176f + count * RowPitch;
         var (root, box, close) = MenuUi.Window(ui, "Controls", depth, 1000f, h, "text_controls_title", ui.GetComponent<UIPanel>()!, "");
         var panel = root.AddComponent<csControlsPanel>();
         close.ClearClickTargets();
         close.AddClickTarget(panel, nameof(csControlsPanel.ButtonActionClose));
-        var top = h / 2f - 72f;
+        var top = h / 2f - 54f;
         MenuUi.Text(box, "HeadKeys", "text_controls_keyboard", 40f, top, 22f, MenuUi.Soft, 4, 260f, 30f, Pivot.Left, TextAlignment.Left);
         MenuUi.Text(box, "HeadPad", "text_controls_gamepad", 310f, top, 22f, MenuUi.Soft, 4, 150f, 30f, Pivot.Left, TextAlignment.Left);
         var rows = new List<UIButton>();
         for (var i = 0; i < count; i++)
         {
             var action = csInputBindings.Actions[i];
-            var row = PlayUi.Button(box, "Row_" + action.Id, "ui_panel_paper", 0f, top - 40f - i * RowPitch, 920f, RowPitch - 4f, 4, panel, "");
+            var row = PlayUi.Button(box, "Row_" + action.Id, "ui_panel_paper", 0f, top - 34f - i * RowPitch, 920f, RowPitch - 4f, 4, panel, "");
             row.ClearClickTargets();
             var index = i;
             row.OnClick += () => panel.ButtonActionRow(index);
@@ -33,9 +33,9 @@ public static class ControlsLayout
             panel.mRows.Add((row, keys, pad));
             rows.Add(row);
         }
-        var reset = MenuUi.TextButton(box, "Reset", "ui_button_pink", 300f, -h / 2f + 52f, 300f, 56f, 4, panel, nameof(csControlsPanel.ButtonActionReset), "text_controls_reset", 24f);
+        var reset = MenuUi.TextButton(box, "Reset", "ui_button_pink", 300f, -h / 2f + 40f, 300f, 52f, 4, panel, nameof(csControlsPanel.ButtonActionReset), "text_controls_reset", 24f);
         rows.Add(reset);
-        panel.mMessage = MenuUi.Box(box, "Message", -170f, -h / 2f + 52f, 22f, MenuUi.Soft, 4, 580f, 56f);
+        panel.mMessage = MenuUi.Box(box, "Message", -170f, -h / 2f + 40f, 22f, MenuUi.Soft, 4, 580f, 56f);
         var focus = MenuUi.Focus(root);
         focus.SetButtons(rows, 1);
         panel.mFocus = focus;

@@ -15,7 +15,7 @@ public sealed class MenuShowcase : csEventReceiver
     public const string ScenePrefix = "SceneMenuShowcase_";
 
     public static readonly string[] MenuModes = { "count", "options", "album", "slots", "gems", "magic", "costume", "quit", "clock", "sponsor" };
-    public static readonly string[] PlayModes = { "bag", "state", "save" };
+    public static readonly string[] PlayModes = { "bag", "state", "save", "pause", "playoptions", "controls", "backlog" };
 
     public string mMode = "options";
 
@@ -118,6 +118,32 @@ public sealed class MenuShowcase : csEventReceiver
                 break;
             case "save":
                 play?.mSaveLoadController?.ShowSaveDataList(csSaveLoadController.SaveMode);
+                break;
+            case "pause":
+                play?.mPauseMenu?.Show();
+                break;
+            case "playoptions":
+                play?.mPauseMenu?.Show();
+                play?.mPauseMenu?.ButtonActionOptions();
+                break;
+            case "controls":
+                play?.mPauseMenu?.Show();
+                play?.mPauseMenu?.ButtonActionControls();
+                break;
+            case "backlog":
+                if (play?.mMessagePopupController is { } dialogue)
+                {
+                    dialogue.ShowCharacterUserMessagePopup(new List<ConversationData>
+                    {
+                        ConversationData.CreateData(LO.String("text_prologue_1"), "mom_basic"),
+                        ConversationData.CreateData(LO.String("text_1727"), "so_basic"),
+                        ConversationData.CreateData(LO.String("text_1728"), "ham_basic"),
+                        ConversationData.CreateData(LO.String("text_1729"), "cat_basic"),
+                    }, null, "");
+                    for (var i = 0; i < 6; i++)
+                        dialogue.MessageButtonAction();
+                    dialogue.ShowBacklog();
+                }
                 break;
         }
     }

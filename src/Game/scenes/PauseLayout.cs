@@ -21,17 +21,16 @@ public static class PauseLayout
         var root = MenuUi.ModalLayer(ui, "PauseMenu", depth);
         var menu = root.AddComponent<csPauseMenu>();
         PlayUi.Dim(root, 0.55f);
-        var h = 140f + Buttons.Length * 66f;
+        var h = 100f + Buttons.Length * 66f;
         var box = PlayUi.Sprite(root, "Box", "ui_panel", 0f, 0f, 520f, h, 2).GameObject;
         PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, 0f, h / 2f - 6f, 400f, 56f, 3);
         MenuUi.Text(box, "Title", "text_pause_title", 0f, h / 2f - 6f, 30f, PlayUi.Paper, 4, 370f, 46f).Effect = TextEffect.Shadow;
         var close = MenuUi.CloseButton(box, 260f - 18f, h / 2f - 18f, menu, nameof(csPauseMenu.ButtonActionResume));
-        close.PadBindings.Add(GamepadButton.Start);
         var buttons = new List<UIButton>();
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (key, method, sprite) = Buttons[i];
-            buttons.Add(MenuUi.TextButton(box, "Button" + i, sprite, 0f, h / 2f - 90f - i * 66f, 400f, 56f, 4, menu, method, key, 28f));
+            buttons.Add(MenuUi.TextButton(box, "Button" + i, sprite, 0f, h / 2f - 76f - i * 66f, 400f, 56f, 4, menu, method, key, 28f));
         }
         menu.mFocus = MenuUi.Focus(root);
         menu.mFocus.SetButtons(buttons, 1);
