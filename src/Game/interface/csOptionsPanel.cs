@@ -39,6 +39,9 @@ public sealed class csOptionsPanel : Component
     public float mTopRow = 250f;
     public float mRowStep = 58f;
 
+    /// <summary>The controls window its last row opens, where there is one (scene).</summary>
+    public csControlsPanel? mControls;
+
     /// <summary>Told when the window closes (the pause menu takes the focus back).</summary>
     public Action? mClosed;
 
@@ -201,6 +204,12 @@ public sealed class csOptionsPanel : Component
         csBGMManager.PlayEffect(ClickSound);
         csProgramSettings.Store(StartupOptions, key, csProgramSettings.Cycle(values, current, step));
         RefreshValues();
+    }
+
+    public void ControlsAction()
+    {
+        csBGMManager.PlayEffect(ClickSound);
+        mControls?.Show();
     }
 
     public void AutoAdvanceAction()

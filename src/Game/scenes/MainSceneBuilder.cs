@@ -132,7 +132,8 @@ public static class MainSceneBuilder
         start.PadBindings.Add(GamepadButton.A);
     }
 
-    private static void BuildOptions(GameObject ui, csMainGameController menu) => menu.mOptions = OptionsLayout.Build(ui, 40);
+    private static void BuildOptions(GameObject ui, csMainGameController menu)
+        => menu.mOptions = OptionsLayout.Build(ui, 40, ControlsLayout.Build(ui, 42));
 
     private static void BuildAlbum(GameObject ui, csMainGameController menu)
     {

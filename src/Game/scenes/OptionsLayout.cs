@@ -12,7 +12,8 @@ public static class OptionsLayout
     public const float RowWidth = 720f;
     public const float RowHeight = 52f;
 
-    public static csOptionsPanel Build(GameObject ui, int depth)
+    /// <summary>The window; with <paramref name="controls"/> its last row opens the controls window.</summary>
+    public static csOptionsPanel Build(GameObject ui, int depth, csControlsPanel? controls = null)
     {
         var (root, box, _) = MenuUi.Window(ui, "Options", depth, 820f, 660f, "text_menu_options", ui.GetComponent<UIPanel>()!, "");
         var panel = root.AddComponent<csOptionsPanel>();
@@ -57,6 +58,11 @@ public static class OptionsLayout
         Row("Language", "text_menu_option_language", nameof(csOptionsPanel.LanguageActionNext), go =>
             panel.mLanguageLabel = Choice(go, panel, nameof(csOptionsPanel.LanguageActionPrevious), nameof(csOptionsPanel.LanguageActionNext), focus,
                 "Previous", "Next"));
+        if (controls != null)
+        {
+            panel.mControls = controls;
+            Row("Controls", "text_pause_controls", nameof(csOptionsPanel.ControlsAction));
+        }
         focus.SetButtons(panel.mRows, 1);
         root.SetActive(false);
         return panel;

@@ -61,8 +61,8 @@ public static class PlaySceneBuilder
         play.mGameOverPanel = PlayHudLayout.BuildGameOver(ui);
         play.mMessagePopupController.mBacklogWindow = BacklogLayout.Build(ui, 36);
         play.mPauseMenu = PauseLayout.Build(ui, 44);
-        play.mPauseMenu.mOptions = OptionsLayout.Build(ui, 50);
         play.mPauseMenu.mControls = ControlsLayout.Build(ui, 54);
+        play.mPauseMenu.mOptions = OptionsLayout.Build(ui, 50, play.mPauseMenu.mControls);
         PlayHudLayout.BuildSkip(ui, play, play.mMessagePopupController);
         play.mBlackCoverComponent = PlayHudLayout.BuildScreenCover(ui, play);
     }

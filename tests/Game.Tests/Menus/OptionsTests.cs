@@ -168,4 +168,18 @@ public sealed class OptionsTests
         Assert.True(panel.mVibrationRow.GameObject.ActiveSelf);
         Assert.Contains(panel.mVibrationRow, panel.mFocus.mButtons);
     }
+
+    [Fact]
+    public void The_main_menus_options_lead_to_the_controls_by_keys_alone()
+    {
+        using var game = new MenuHost();
+        var panel = Open(game);
+        while (Focused(panel) != "Controls")
+            game.Press(Key.Down);
+        game.Press(Key.Z);
+        Assert.True(panel.mControls!.IsShown);
+        game.Press(Key.Escape);
+        Assert.False(panel.mControls.IsShown);
+        Assert.True(panel.IsShown);
+    }
 }
