@@ -55,6 +55,45 @@ public sealed class InputOnlyPlaythrough
 
         // The hamster: a sunflower seed and a bottle of lake water for each visit to its room, fed until its ending.
         Hamster();
+
+        // The wolf: her red dress, and fifty meals of the farm's chickens and pigs shot with the bird gun.
+        EarnGold(csCostumeListItem.Prices["CostumeItemType_2"].Price);
+        BuyAndWear("CostumeItemType_2");
+        GatherMeat(meals);
+        J.GoTo(Farm);
+        PlaythroughTests.WaitForVisitor<csEventObject_Wolf>(J);
+        Ending<csEventObject_Wolf>("wolf", Farm);
+    }
+
+    private const string Farm = "TileMap_5_1_generated";
+
+    /// <summary>At the old farm with the bird gun until she holds <paramref name="count"/> pieces of meat; out and back while no animal is there.</summary>
+    private void GatherMeat(int count)
+    {
+        int Meat() => J.Play.Count("item_8_1_chicken") + J.Play.Count("item_8_2_pork");
+        J.GoTo(Farm);
+        for (var round = 0; Meat() < count; round++)
+        {
+            Assert.True(round < 40 * count, $"{count} pieces of meat were never shot.");
+            var before = Meat();
+            if (PlaythroughTests.Visiting<csEventObject_Chicken>(J))
+                J.Use<csEventObject_Chicken>(csLoveCharacterBase.BirdGun, PlaythroughTests.Shown);
+            else if (PlaythroughTests.Visiting<csEventObject_Pig>(J))
+                J.Use<csEventObject_Pig>(csLoveCharacterBase.BirdGun, PlaythroughTests.Shown);
+            else
+            {
+                J.GoTo("TileMap_5_3_generated");
+                J.GoTo(Farm);
+                continue;
+            }
+            J.Through();
+            if (Meat() == before)
+            {
+                // An animal shot once this visit gives nothing more: out and back for the next.
+                J.GoTo("TileMap_5_3_generated");
+                J.GoTo(Farm);
+            }
+        }
     }
 
     /// <summary>

@@ -60,11 +60,13 @@ public sealed class InputOnlyPlaythroughTests(Xunit.Abstractions.ITestOutputHelp
         var fixture = Path.Combine(AppContext.BaseDirectory, "Story", "Fixtures", FixtureName);
         if (Environment.GetEnvironmentVariable("BRIMZO_RECORD_PLAYTHROUGH") == "1")
         {
+            // Kept only when the play went through and its recording replays.
+            var made = PlayAndRecord(Path.Combine(_dir, FixtureName));
+            AssertReplays(Path.Combine(_dir, FixtureName), made);
             var folder = SourceFixtures();
             Directory.CreateDirectory(folder);
-            var made = PlayAndRecord(Path.Combine(folder, FixtureName));
+            File.Copy(Path.Combine(_dir, FixtureName), Path.Combine(folder, FixtureName), overwrite: true);
             File.WriteAllText(Path.Combine(folder, ExpectedName), JsonSerializer.Serialize(made, new JsonSerializerOptions { WriteIndented = true }) + "\n");
-            AssertReplays(Path.Combine(folder, FixtureName), made);
             return;
         }
         Assert.True(File.Exists(fixture), "No recorded playthrough: run the test once with BRIMZO_RECORD_PLAYTHROUGH=1.");

@@ -140,7 +140,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
     /// The ghost, the wolf and the farm animals come to the farm by chance: she goes out and back until one of
     /// those she seeks is there.
     /// </summary>
-    private static void WaitForVisitor<T>(Journey j) where T : Component
+    internal static void WaitForVisitor<T>(Journey j) where T : Component
     {
         for (var visit = 0; visit < 400; visit++)
         {
@@ -152,7 +152,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         throw new Xunit.Sdk.XunitException(typeof(T).Name + " never came to the farm.");
     }
 
-    private static bool Visiting<T>(Journey j) where T : Component
+    internal static bool Visiting<T>(Journey j) where T : Component
     {
         try
         {
@@ -165,7 +165,7 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         }
     }
 
-    private static bool Shown<T>(T thing) => thing is IShownOnTile { ShownObject: { ActiveSelf: true } };
+    internal static bool Shown<T>(T thing) => thing is IShownOnTile { ShownObject: { ActiveSelf: true } };
 
     /// <summary>
     /// The food of every love story, each from its source: the farm's chicken and pig with the bird gun, the
