@@ -181,6 +181,9 @@ public sealed class csPopupMessage : csEventReceiver
     /// <summary>Starts the current page from its first character (also at the end of the opening animation).</summary>
     public void StartAnimationDone()
     {
+        // A held question came back with the opening animation too; its page stays whole when that ends.
+        if (IsHoldingQuestion)
+            return;
         StopTyping();
         ClearLabel();
         if (mMessageContainer.Count == 0)
