@@ -107,7 +107,8 @@ public static class ShopLayout
         var layer = root.AddComponent<csCashShopSecondLayerController>();
         PlayUi.Dim(root, 0.35f);
         var box = PlayUi.Sprite(root, "Box", PlaySceneArt.DialogBox, 0f, 0f, 700f, 330f, 2).GameObject;
-        PlayUi.Animate(box, PlaySceneAnimations.PopIn(0.15f, endEvent: false));
+        // It also asks the pause menu's questions, with the game's clock stopped: it opens on the unscaled clock.
+        PlayUi.Animate(box, PlaySceneAnimations.PopIn(0.15f, endEvent: false)).UnscaledTime = true;
         layer.mMessageaLabel = MenuUi.Box(box, "Message", 0f, 46f, 30f, MenuUi.Dark, 3, 620f, 170f);
         var ok = MenuUi.TextButton(box, "OK", "ui_button", 0f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionOk), "text_menu_ok", 28f, Key.Escape);
         ok.PadBindings.Add(GamepadButton.B);
