@@ -22,6 +22,7 @@ internal sealed class InputReader
     private readonly HashSet<Keys> _down = new();
     private int _lastWheel;
     private int _toggles;
+    private Keys[] _held = new Keys[16];
     private bool _enterSwallowed;
 
     private static Dictionary<Keys, EngineKey> BuildKeyMap()
@@ -84,12 +85,22 @@ internal sealed class InputReader
 
     public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
     {
-        ReadKeys(raw, focused ? Keyboard.GetState().GetPressedKeys() : [], focused);
+        // The held keys are copied into one array kept for every frame, not a new one each frame.
+        var held = 0;
+        if (focused)
+        {
+            var keyboard = Keyboard.GetState();
+            held = keyboard.GetPressedKeyCount();
+            if (held > _held.Length)
+                _held = new Keys[held * 2];
+            keyboard.GetPressedKeys(_held);
+        }
+        ReadKeys(raw, _held.AsSpan(0, held), focused);
         ReadRest(raw, viewport, virtualWidth, virtualHeight, focused);
     }
 
     /// <summary>The keys held now, and those that went down since the last read even if already let go.</summary>
-    internal void ReadKeys(RawInput raw, Keys[] heldNow, bool focused)
+    internal void ReadKeys(RawInput raw, ReadOnlySpan<Keys> heldNow, bool focused)
     {
         raw.KeysHeld.Clear();
         if (focused)

@@ -76,4 +76,27 @@ public sealed class PlatformTests : IDisposable
     [Fact]
     public void Unknown_language_code_is_none()
         => Assert.Null(LanguageCodes.FromCode("xx"));
+
+    [Fact]
+    public void Network_reachability_is_asked_on_the_reading_thread_only_the_first_time_and_follows_a_change()
+    {
+        var threads = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var up = true;
+        var device = new DesktopDeviceInfo(_dir, SystemLanguage.Korean, "1", () =>
+        {
+            threads.Enqueue(Environment.CurrentManagedThreadId);
+            return Volatile.Read(ref up);
+        });
+        var reader = Environment.CurrentManagedThreadId;
+
+        Assert.True(device.IsNetworkReachable);
+        Assert.Equal([reader], threads);
+        Volatile.Write(ref up, false);
+        // Each later reading answers the previous check and starts the next one elsewhere.
+        Assert.True(SpinWait.SpinUntil(() => !device.IsNetworkReachable, TimeSpan.FromSeconds(30)));
+        Volatile.Write(ref up, true);
+        Assert.True(SpinWait.SpinUntil(() => device.IsNetworkReachable, TimeSpan.FromSeconds(30)));
+        Assert.True(threads.Count >= 3);
+        Assert.All(threads.Skip(1), t => Assert.NotEqual(reader, t));
+    }
 }

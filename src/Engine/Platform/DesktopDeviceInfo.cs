@@ -9,14 +9,23 @@ namespace Brimzo.Engine.Platform;
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
-    private readonly string _dataDirectory;
-    private string? _id;
+    private const int Unknown = 0, Reachable = 1, Unreachable = 2;
 
-    public DesktopDeviceInfo(string dataDirectory, SystemLanguage language, string appVersion)
+    private readonly string _dataDirectory;
+    private readonly Func<bool> _reachability;
+    private readonly ReachabilityCheck _check;
+    private string? _id;
+    private int _reachable = Unknown;
+    private int _checking;
+
+    /// <param name="reachability">Asks the system whether a network is up (the network interfaces unless a test gives its own).</param>
+    public DesktopDeviceInfo(string dataDirectory, SystemLanguage language, string appVersion, Func<bool>? reachability = null)
     {
         _dataDirectory = dataDirectory;
         SystemLanguage = language;
         AppVersion = appVersion;
+        _reachability = reachability ?? AnyInterfaceUp;
+        _check = new ReachabilityCheck(this);
     }
 
     public SystemLanguage SystemLanguage { get; set; }
@@ -32,17 +41,55 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string PlatformName => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
     public bool KeepScreenOn { get; set; }
 
+    /// <summary>
+    /// Whether a network is up. Walking the interfaces builds tens of kilobytes of objects, too much for the
+    /// main thread once a second, so only the first reading asks at once; every later one answers what the
+    /// previous check found and starts the next check on a pool thread (one at a time).
+    /// </summary>
     public bool IsNetworkReachable
     {
         get
         {
+            var known = Volatile.Read(ref _reachable);
+            if (known == Unknown)
+            {
+                known = Ask();
+                Volatile.Write(ref _reachable, known);
+            }
+            else if (Interlocked.CompareExchange(ref _checking, 1, 0) == 0)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(_check, preferLocal: false);
+            }
+            return known == Reachable;
+        }
+    }
+
+    private int Ask() => _reachability() ? Reachable : Unreachable;
+
+    private static bool AnyInterfaceUp()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The check run on a pool thread; one object for every check, so starting one allocates nothing.</summary>
+    private sealed class ReachabilityCheck(DesktopDeviceInfo device) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
             try
             {
-                return NetworkInterface.GetIsNetworkAvailable();
+                Volatile.Write(ref device._reachable, device.Ask());
             }
-            catch (NetworkInformationException)
+            finally
             {
-                return false;
+                Volatile.Write(ref device._checking, 0);
             }
         }
     }
