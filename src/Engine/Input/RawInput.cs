@@ -21,7 +21,10 @@ public sealed class RawInput
     /// <summary>Sets the state of one pointer (finger 0 is the mouse).</summary>
     public void SetPointer(int fingerId, Vector2 position, bool pressed)
     {
-        Pointers.RemoveAll(p => p.FingerId == fingerId);
+        // A loop rather than a predicate that would capture the finger (an object each frame).
+        for (var i = Pointers.Count - 1; i >= 0; i--)
+            if (Pointers[i].FingerId == fingerId)
+                Pointers.RemoveAt(i);
         Pointers.Add(new PointerSample(fingerId, position, pressed));
     }
 
