@@ -76,4 +76,48 @@ public sealed class RoutineTests : IDisposable
         _rt.Step(0.1f);
         Assert.Equal("after flag", log[^1]);
     }
+
+    private static IEnumerator Frames(List<string> log, string name, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            log.Add(name + " " + i);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_the_kept_object_of_one_stopped_in_the_same_frame_moves_once_that_frame()
+    {
+        var p = new GameObject("p").AddComponent<Probe>();
+        var q = new GameObject("q").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Stopper()
+        {
+            yield return null;
+            // p's routine, later in this frame's list, ends here; the new one may take its object.
+            p.StopAllCoroutines();
+            p.RunCoroutine(Frames(log, "new", 3));
+        }
+        q.RunCoroutine(Stopper());
+        p.RunCoroutine(Frames(log, "old", 100));
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "old 0", "new 0" }, log);
+        _rt.Step(0.1f);
+        Assert.Equal(new[] { "old 0", "new 0", "new 1" }, log);
+        for (var i = 0; i < 4; i++)
+            _rt.Step(0.1f);
+        Assert.Equal(new[] { "old 0", "new 0", "new 1", "new 2" }, log);
+        Assert.Equal(0, _rt.Routines.RunningCount);
+
+        // Kept objects serve later routines as fresh ones, each from its own beginning.
+        log.Clear();
+        for (var n = 0; n < 3; n++)
+        {
+            p.RunCoroutine(Frames(log, "r" + n, 2));
+            _rt.Step(0.1f);
+            _rt.Step(0.1f);
+        }
+        Assert.Equal(new[] { "r0 0", "r0 1", "r1 0", "r1 1", "r2 0", "r2 1" }, log);
+    }
 }

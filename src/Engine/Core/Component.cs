@@ -96,6 +96,12 @@ public abstract class Component : EngineObject
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine that nobody waits for or stops by itself (<see cref="StopAllCoroutines"/> still
+    /// stops it); the scheduler reuses its object for the next such routine, so starting one allocates nothing.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Runtime.Routines.Run(this, routine);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null)

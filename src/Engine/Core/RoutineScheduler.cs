@@ -16,13 +16,36 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _running.Count;
 
-    internal Coroutine Start(Component owner, IEnumerator routine)
+    internal Coroutine Start(Component owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
+
+    // Objects of routines that nobody holds, kept for the next such routine; those that ended during a step
+    // wait for its end, since the step's own list may still hold them.
+    private readonly Stack<Coroutine> _kept = new();
+    private readonly List<Coroutine> _endedInStep = new();
+    private bool _inStep;
+
+    /// <summary>Starts a routine whose object nobody holds, reusing the object of one that ended.</summary>
+    internal void Run(Component owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (_kept.TryPop(out var kept))
+        {
+            kept.Reset(owner, routine);
+            co = kept;
+        }
+        else
+            co = new Coroutine(owner, routine) { Reused = true };
+        Begin(co);
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         if (!owner.IsActiveAndEnabled && !owner.GameObject.ActiveInHierarchy)
         {
             _runtime.ReportError($"StartCoroutine on inactive object '{owner.Name}' is ignored.");
             co.IsDone = true;
+            Ended(co);
             return co;
         }
         _running.Add(co);
@@ -32,8 +55,22 @@ public sealed class RoutineScheduler
 
     internal void Stop(Coroutine co)
     {
+        // A kept object that ended is not stopped twice (it would be kept twice).
+        if (co.Reused && co.IsDone)
+            return;
         co.IsDone = true;
         _running.Remove(co);
+        Ended(co);
+    }
+
+    private void Ended(Coroutine co)
+    {
+        if (!co.Reused)
+            return;
+        if (_inStep)
+            _endedInStep.Add(co);
+        else
+            _kept.Push(co);
     }
 
     internal void StopAll(Component owner)
@@ -72,6 +109,23 @@ public sealed class RoutineScheduler
             return;
         _stepping.Clear();
         _stepping.AddRange(_running);
+        _inStep = true;
+        try
+        {
+            StepGathered();
+        }
+        finally
+        {
+            _inStep = false;
+            _stepping.Clear();
+            foreach (var co in _endedInStep)
+                _kept.Push(co);
+            _endedInStep.Clear();
+        }
+    }
+
+    private void StepGathered()
+    {
         foreach (var co in _stepping)
         {
             if (co.IsDone)
@@ -86,7 +140,6 @@ public sealed class RoutineScheduler
             co.Waiting = null;
             Advance(co);
         }
-        _stepping.Clear();
     }
 
     private void Advance(Coroutine co)

@@ -238,7 +238,7 @@ public sealed class csTileController : Component
         var info = endTile.GetComponent<csTileInfo>();
         _goal.mTileObject = endTile;
         _goal.pos = info != null ? new Vector2(info.mTileIndexX, info.mTileIndexY) : Vector2.Zero;
-        StartCoroutine(AStar.CalculatePath(start, _goal, callback, tag));
+        RunCoroutine(AStar.CalculatePath(start, _goal, callback, tag));
     }
 
     /// <summary>
