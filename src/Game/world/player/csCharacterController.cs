@@ -4,6 +4,7 @@ using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.Panels;
 using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.World.Map;
+using Brimzo.Game.World.Monsters;
 
 namespace Brimzo.Game.World.Player;
 
@@ -44,6 +45,31 @@ public sealed class csCharacterController : csEventReceiver
     public csGameJoyPadController? mGamePadController;
     public bool mIsMobileMode;
 
+    /// <summary>How much faster she walks while the run key is held.</summary>
+    public const float RunFactor = 1.8f;
+
+    private csTileController? mHuntCheckedMap;
+    private bool mHunted;
+
+    /// <summary>Whether she runs: the run key is held and no monster of this map hunts her (a chase keeps its pace).</summary>
+    public bool Runs()
+    {
+        if (mGamePadController is not { mRunning: true })
+            return false;
+        if (!ReferenceEquals(mHuntCheckedMap, mTileController))
+        {
+            mHuntCheckedMap = mTileController;
+            mHunted = IsHuntedOn(mTileController);
+        }
+        return !mHunted;
+    }
+
+    /// <summary>Whether a monster that chases or follows her lives on the map.</summary>
+    public static bool IsHuntedOn(csTileController? map)
+        => map != null && (map.GetComponentsInChildren<csMonsterCatcherBase>(includeInactive: true).Any()
+                           || map.GetComponentsInChildren<csMonsterFollowerBase>(includeInactive: true).Any()
+                           || map.GetComponentsInChildren<csMonsterNav>(includeInactive: true).Any());
+
     public static bool IsDirection(string s) => s is "UP" or "DOWN" or "LEFT" or "RIGHT";
 
     private bool IsStepping => mMoveToPos != Vector2.Zero;
@@ -63,7 +89,7 @@ public sealed class csCharacterController : csEventReceiver
         if (IsStepping)
         {
             var p = Transform.Position;
-            var speed = mIsPushing ? mSpeed * 0.5f : mSpeed;
+            var speed = mIsPushing ? mSpeed * 0.5f : Runs() ? mSpeed * RunFactor : mSpeed;
             var now = Walk.Towards(new Vector2(p.X, p.Y), mMoveToPos, speed * Runtime.Time.DeltaTime);
             Transform.Position = new Vector3(now, now.Y);
             mIsPlayerMove = 0;

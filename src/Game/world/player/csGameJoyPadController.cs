@@ -7,7 +7,9 @@ namespace Brimzo.Game.World.Player;
 /// The on-screen pad: four direction buttons in one group, A and B in the other. Every frame it works out the
 /// pressed direction: from the interface widget under the first touch, or, with no touch, from the direction
 /// button that a key or gamepad button holds down (the one pressed last wins). The player reads the result
-/// from <see cref="mState"/>, so the pad is the one source of movement whatever the device.
+/// from <see cref="mState"/>, so the pad is the one source of movement whatever the device. It also works out
+/// whether she runs (<see cref="mRunning"/>): while Shift is held, pad X or the right shoulder, or on the
+/// on-screen pad while a direction is tapped twice and held.
 /// </summary>
 public sealed class csGameJoyPadController : Component
 {
@@ -20,7 +22,21 @@ public sealed class csGameJoyPadController : Component
     public static readonly Color Normal = Color.FromBytes(255, 255, 255, 255);
     public static readonly Color Pressed = Color.FromBytes(0, 255, 0, 255);
 
+    public static readonly Key[] RunKeys = { Key.LeftShift, Key.RightShift };
+    public static readonly GamepadButton[] RunPadButtons = { GamepadButton.X, GamepadButton.RightShoulder };
+
+    /// <summary>A second touch of the same direction within this many seconds of letting it go runs.</summary>
+    public const float DoubleTapSeconds = 0.3f;
+
     public string mState = "";
+
+    /// <summary>Whether the run key is held (or a direction was tapped twice and is held) this frame.</summary>
+    public bool mRunning;
+
+    private string mTouchDirection = "";
+    private string mReleasedDirection = "";
+    private double mReleasedAt = -10.0;
+    private bool mTouchRunning;
     public UISprite? mBtn_Up;
     public UISprite? mBtn_Down;
     public UISprite? mBtn_Left;
@@ -58,20 +74,44 @@ public sealed class csGameJoyPadController : Component
         }
     }
 
-    protected override void Update() => SettingColorButton(ReadDirection());
+    protected override void Update()
+    {
+        var direction = ReadDirection(out var touched);
+        FollowTouchRun(touched ? direction : "");
+        var input = Runtime.Input;
+        mRunning = mTouchRunning || RunKeys.Any(input.GetKey) || RunPadButtons.Any(input.GetButton);
+        SettingColorButton(direction);
+    }
 
-    private string ReadDirection()
+    private string ReadDirection(out bool touched)
     {
         var input = Runtime.Input;
+        touched = false;
         foreach (var touch in input.Touches)
         {
             if (touch.Phase == TouchPhase.Ended)
                 continue;
             // Only the first touch counts: a second finger on a button does not steer.
+            touched = true;
             var hit = Runtime.UI.HitTest(Runtime.UI.ScreenToUI(touch.Position));
             return hit == null ? "" : DirectionOf(hit.Name);
         }
         return _held.Count > 0 ? _held[^1] : "";
+    }
+
+    /// <summary>A direction of the on-screen pad touched again soon after it was let go runs while it is held.</summary>
+    private void FollowTouchRun(string touched)
+    {
+        if (touched == mTouchDirection)
+            return;
+        var now = Runtime.Time.UnscaledTime;
+        if (mTouchDirection.Length > 0)
+        {
+            mReleasedDirection = mTouchDirection;
+            mReleasedAt = now;
+        }
+        mTouchRunning = touched.Length > 0 && touched == mReleasedDirection && now - mReleasedAt <= DoubleTapSeconds;
+        mTouchDirection = touched;
     }
 
     /// <summary>Takes the pressed direction and tints its button green, the others white.</summary>
