@@ -80,7 +80,7 @@ public sealed class RunKeyTests
     {
         using (new GameTestHost())
             foreach (var name in ShippedMap.All())
-                Assert.True(csCharacterController.IsHuntedOn(ShippedMap.Open(name).Tiles) == Hunted.Contains(name), name);
+                Assert.True(ShippedMap.Open(name).Tiles.HuntsPlayer() == Hunted.Contains(name), name);
 
         using var play = StoryPlay.Continue(new MapFixtures(), "TileMap_4_10_generated", (7, 20), ("Event_Prologue_Showed", "Y"));
         play.WaitUntilPlayable();

@@ -40,6 +40,12 @@ public sealed class csTileController : Component
         HandPlayerToCatchers();
     }
 
+    /// <summary>Whether a monster that chases or follows the player lives on this map.</summary>
+    public bool HuntsPlayer()
+        => GetComponentsInChildren<csMonsterCatcherBase>(includeInactive: true).Any()
+           || GetComponentsInChildren<csMonsterFollowerBase>(includeInactive: true).Any()
+           || GetComponentsInChildren<csMonsterNav>(includeInactive: true).Any();
+
     /// <summary>Builds rows, index, nodes and neighbour tables from <see cref="mTileContainer"/>.</summary>
     public void TileGenerateDone()
     {

@@ -59,16 +59,10 @@ public sealed class csCharacterController : csEventReceiver
         if (!ReferenceEquals(mHuntCheckedMap, mTileController))
         {
             mHuntCheckedMap = mTileController;
-            mHunted = IsHuntedOn(mTileController);
+            mHunted = mTileController?.HuntsPlayer() ?? false;
         }
         return !mHunted;
     }
-
-    /// <summary>Whether a monster that chases or follows her lives on the map.</summary>
-    public static bool IsHuntedOn(csTileController? map)
-        => map != null && (map.GetComponentsInChildren<csMonsterCatcherBase>(includeInactive: true).Any()
-                           || map.GetComponentsInChildren<csMonsterFollowerBase>(includeInactive: true).Any()
-                           || map.GetComponentsInChildren<csMonsterNav>(includeInactive: true).Any());
 
     public static bool IsDirection(string s) => s is "UP" or "DOWN" or "LEFT" or "RIGHT";
 
