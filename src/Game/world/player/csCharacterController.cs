@@ -4,7 +4,6 @@ using Brimzo.Game.GameFlow;
 using Brimzo.Game.Story.Panels;
 using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.World.Map;
-using Brimzo.Game.World.Monsters;
 
 namespace Brimzo.Game.World.Player;
 
