@@ -3,14 +3,23 @@ using System.Text;
 namespace Brimzo.Engine.UI;
 
 /// <summary>
-/// Breaks coloured runs into lines no wider than a width: at spaces for alphabetic text, between any two
-/// characters of Hangul, kana and CJK text, and always at "\n".
+/// Breaks coloured runs into lines no wider than a width: at spaces for alphabetic and Korean text (Korean
+/// is set in words, as Korean typesetting does; only a word wider than a whole line is broken between its
+/// syllables), between any two characters of kana and CJK text, and always at "\n".
 /// </summary>
 public static class TextLayout
 {
     public static bool IsWide(char ch) =>
         ch is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF'
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    /// <summary>Hangul: syllables, jamo and compatibility jamo. Korean is wide but breaks at spaces.</summary>
+    public static bool IsHangul(char ch) =>
+        ch is >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F' or >= '\uA960' and <= '\uA97F'
+            or >= '\uAC00' and <= '\uD7AF';
+
+    /// <summary>Whether a line may break before and after the character on its own (kana and CJK, not Hangul).</summary>
+    public static bool BreaksAround(char ch) => IsWide(ch) && !IsHangul(ch);
 
     // Work buffers of the layout, one set a thread: a label lays itself out again on every typed character.
     [ThreadStatic] private static List<TextRun>? s_current;
@@ -31,7 +40,7 @@ public static class TextLayout
             {
                 var run = runs[r];
                 tokens.Clear();
-                Tokens(run.Text, tokens);
+                Tokens(run.Text, tokens, hangulWords: true);
                 foreach (var token in tokens)
                 {
                     if (token == "\n")
@@ -42,6 +51,12 @@ public static class TextLayout
                         continue;
                     }
                     var w = measurer.Measure(token, fontSize).X;
+                    // A Korean word longer than a whole line is set syllable by syllable rather than run over.
+                    if (maxWidth > 0 && w > maxWidth && token.Length > 1 && ContainsHangul(token))
+                    {
+                        SplitOverlong(run, token, maxWidth, fontSize, measurer, lines, current, ref width);
+                        continue;
+                    }
                     if (maxWidth > 0 && width > 0 && width + w > maxWidth && !string.IsNullOrWhiteSpace(token))
                     {
                         var kept = WithoutTrailingSpaces(current);
@@ -63,6 +78,39 @@ public static class TextLayout
             current.Clear();
             tokens.Clear();
         }
+    }
+
+    private static bool ContainsHangul(string token)
+    {
+        foreach (var ch in token)
+            if (IsHangul(ch))
+                return true;
+        return false;
+    }
+
+    [ThreadStatic] private static List<string>? s_pieces;
+
+    /// <summary>Sets a word too long for any line in pieces of one syllable (closing marks kept with the one before).</summary>
+    private static void SplitOverlong(TextRun run, string token, float maxWidth, float fontSize, ITextMeasurer measurer,
+        List<TextLine> lines, List<TextRun> current, ref float width)
+    {
+        var pieces = s_pieces ??= new List<string>();
+        pieces.Clear();
+        Tokens(token, pieces, hangulWords: false);
+        foreach (var piece in pieces)
+        {
+            var w = measurer.Measure(piece, fontSize).X;
+            if (width > 0 && width + w > maxWidth)
+            {
+                var kept = WithoutTrailingSpaces(current);
+                lines.Add(new TextLine(Merge(current, kept), MeasureRuns(current, kept, fontSize, measurer)));
+                current.Clear();
+                width = 0f;
+            }
+            current.Add(run with { Text = piece });
+            width += w;
+        }
+        pieces.Clear();
     }
 
     private static float MeasureRuns(List<TextRun> runs, int count, float fontSize, ITextMeasurer m)
@@ -119,11 +167,11 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// Words (with no trailing space), single spaces, single wide characters and line breaks. Closing marks
+    /// Words (with no trailing space, Korean words among them), single spaces, single kana and CJK characters and line breaks. Closing marks
     /// (full stops, commas, closing brackets ...) stay with the token before them and opening brackets with
     /// the wide character after them, so no line starts with "." or ends with "(".
     /// </summary>
-    private static void Tokens(string text, List<string> tokens)
+    private static void Tokens(string text, List<string> tokens, bool hangulWords)
     {
         var buf = s_chars ??= new char[64];
         var len = 0;
@@ -146,14 +194,15 @@ public static class TextLayout
                 tokens.Add(ch == ' ' ? " " : "\n");
                 continue;
             }
-            if (IsWide(ch) || wide)
+            var breaks = hangulWords ? BreaksAround(ch) : IsWide(ch);
+            if (breaks || wide)
             {
                 if (len > 0 && (wide || !OnlyOpening(buf.AsSpan(0, len))))
                 {
                     tokens.Add(Shared(buf.AsSpan(0, len)));
                     len = 0;
                 }
-                wide = IsWide(ch);
+                wide = breaks;
             }
             Append(ref buf, ref len, ch);
         }
