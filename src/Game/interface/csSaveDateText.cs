@@ -17,6 +17,8 @@ public static class csSaveDateText
         var local = TimeZoneInfo.ConvertTimeFromUtc(utc, zone ?? TimeZoneInfo.Local);
         var culture = csStringUtill.LanguageCulture();
         var f = culture.DateTimeFormat;
-        return local.ToString(f.ShortDatePattern, culture) + " " + local.ToString(f.ShortTimePattern, culture);
+        // The narrow and no-break spaces some cultures put before "AM" are written as plain spaces, which every font has.
+        return (local.ToString(f.ShortDatePattern, culture) + " " + local.ToString(f.ShortTimePattern, culture))
+            .Replace('\u202F', ' ').Replace('\u00A0', ' ');
     }
 }

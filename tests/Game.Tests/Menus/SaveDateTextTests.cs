@@ -9,7 +9,7 @@ public sealed class SaveDateTextTests
     // 2024-05-01 15:04 UTC, written as a player of each language reads a date and a time.
     [Theory]
     [InlineData(SystemLanguage.Korean, "2024. 5. 1. 오후 3:04")]
-    [InlineData(SystemLanguage.English, "5/1/2024 3:04\u202FPM")]
+    [InlineData(SystemLanguage.English, "5/1/2024 3:04 PM")]
     [InlineData(SystemLanguage.German, "01.05.2024 15:04")]
     [InlineData(SystemLanguage.Japanese, "2024/05/01 15:04")]
     [InlineData(SystemLanguage.Russian, "01.05.2024 15:04")]
