@@ -30,6 +30,9 @@ public sealed class csPopupInventory : csEventReceiver
 
     public GameObject? mStateBase;
     public UILabel? mPlayTime;
+
+    /// <summary>The goal she is on, on the state page (scene).</summary>
+    public UILabel? mGoalLabel;
     public GameObject? mButtonCoverItem;
     public GameObject? mButtonCoverState;
     public GameObject? mTopGoldBase;
@@ -136,6 +139,8 @@ public sealed class csPopupInventory : csEventReceiver
         mButtonCoverItem?.SetActive(false);
         mButtonCoverState?.SetActive(true);
         mEmptyNote?.SetActive(false);
+        if (mGoalLabel != null && mInfoController != null)
+            mGoalLabel.Text = csCurrentGoal.Line(mInfoController);
         LinkFocus(rows: false);
         Invoke(nameof(PopupReloadTNKPoint), 0f);
     }

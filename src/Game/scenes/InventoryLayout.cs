@@ -124,6 +124,8 @@ public static class InventoryLayout
         var state = PlayUi.Node(box, "StateBase", -290f, 0f);
         popup.mStateBase = state;
         popup.mPlayTime = MenuUi.Box(state, "PlayTime", 0f, 214f, 28f, MenuUi.Dark, 4, 520f, 40f);
+        // Under the friends: what she is to do now.
+        popup.mGoalLabel = MenuUi.Box(state, "Goal", 0f, -300f, 21f, MenuUi.Dark, 4, 540f, 58f);
         for (var i = 0; i < Friends.Length; i++)
         {
             var (key, sprite, nameKey) = Friends[i];

@@ -253,3 +253,69 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(met, row.mNameObject!.ActiveSelf);
     }
 }
+
+/// <summary>The state page's current goal, read from the story's state, by each kind of input.</summary>
+public sealed class CurrentGoalTests : IDisposable
+{
+    private readonly PlayHost _play = new(startMark: "NEW");
+
+    public CurrentGoalTests() => _play.WaitUntilPlayable();
+
+    public void Dispose() => _play.Dispose();
+
+    [Theory]
+    [InlineData("", "", "", "", "", "text_goal_meet_grandma")]
+    [InlineData("ING", "", "", "", "", "text_goal_rice_cake")]
+    [InlineData("ING", "", "", "Y", "", "text_goal_rice_cake_told")]
+    [InlineData("DONE", "", "", "Y", "", "text_goal_next_errand")]
+    [InlineData("DONE", "ING", "", "Y", "", "text_goal_fill_water")]
+    [InlineData("DONE", "ING", "", "Y", "item_9_2_water_bottle_2", "text_goal_bring_water")]
+    [InlineData("DONE", "DONE", "", "Y", "", "text_goal_next_errand")]
+    [InlineData("DONE", "DONE", "ING", "Y", "item_little_seed", "text_goal_grow_fruit")]
+    [InlineData("DONE", "DONE", "ING", "Y", "item_fruit_default", "text_goal_bring_fruit")]
+    [InlineData("DONE", "DONE", "DONE", "Y", "", "text_goal_old_farm")]
+    public void The_goal_follows_grandmother_s_errands_and_then_the_road_on(string q1, string q2, string q3, string delivered, string held, string goal)
+    {
+        var state = _play.State;
+        state.SetStringData("StoryQuest_1", q1, false);
+        state.SetStringData("StoryQuest_2", q2, false);
+        state.SetStringData("StoryQuest_3", q3, false);
+        state.SetStringData("QuestGrandMom_Type_1_Done", delivered, false);
+        if (held.Length > 0)
+            state.SetItemCount(held, "1");
+        Assert.Equal(goal, csCurrentGoal.GoalKey(state));
+    }
+
+    [Theory]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Keyboard)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Mouse)]
+    [InlineData(Brimzo.Game.Tests.Support.InputKind.Gamepad)]
+    public void The_state_page_says_the_goal_in_the_player_s_language(Brimzo.Game.Tests.Support.InputKind kind)
+    {
+        var state = _play.State;
+        foreach (var q in new[] { "StoryQuest_1", "StoryQuest_2", "StoryQuest_3" })
+            state.SetStringData(q, "DONE", false);
+        state.SetStringData("CurrentShowedIllust_Ghost_map", "Y", false);
+        _play.Controller.ShowInventory();
+        _play.StepSeconds(0.3f);
+        var bag = _play.Controller.mInventoryPopupController!;
+        var input = new Brimzo.Game.Tests.Support.PlayerInput(_play.Host, kind);
+        var stateTab = bag.mButtonCoverState!.Transform.Parent!.GameObject.GetComponent<UIButton>()!;
+        switch (kind)
+        {
+            case Brimzo.Game.Tests.Support.InputKind.Keyboard:
+                _play.Press(Key.Tab);
+                break;
+            case Brimzo.Game.Tests.Support.InputKind.Gamepad:
+                input.Pad(GamepadButton.RightShoulder);
+                break;
+            default:
+                _play.Tap(stateTab);
+                break;
+        }
+        Assert.True(bag.mStateBase!.ActiveSelf);
+        Assert.True(bag.mGoalLabel!.GameObject.ActiveInHierarchy);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_goal_line"), LO.String("text_goal_caves")), bag.mGoalLabel.Text);
+        Assert.Contains("동굴", bag.mGoalLabel.Text);
+    }
+}
