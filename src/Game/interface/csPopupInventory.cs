@@ -128,6 +128,9 @@ public sealed class csPopupInventory : csEventReceiver
         // Without rows the arrows start on the tabs.
         if (!rows && mTabFocusGroup != null && mSideFocusGroup is not { Enabled: true })
             mTabFocusGroup.Enabled = true;
+        // The tabs' frame stands on the tab that is shown.
+        if (mTabFocusGroup is { Enabled: true } tabs && tabs.mFocusIndex != (rows ? 0 : 1))
+            tabs.Focus(rows ? 0 : 1);
     }
 
     public void TabActionState()
