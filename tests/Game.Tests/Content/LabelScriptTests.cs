@@ -26,7 +26,7 @@ public sealed class LabelScriptTests
     /// <summary>Words that are names in every language: the languages' own names, the game's, keys and pad buttons.</summary>
     private static readonly HashSet<string> Names = new(
         csStartupOptions.Languages.SelectMany(l => l.NativeName.Split(' '))
-            .Concat(new[] { "Brimzo", "Tab", "Shift", "Enter", "Space", "Esc", "Escape", "LB", "RB", "LT", "RT", "Start", "Back", "OK", "Ok", "Wi", "Fi", "BGM", "TNK" }),
+            .Concat(new[] { "Brimzo", "Tab", "Shift", "Enter", "Space", "Esc", "Escape", "LB", "RB", "LT", "RT", "Start", "Back", "OK", "Ok", "Wi", "Fi", "BGM", "TNK", "Ctrl", "Alt" }),
         StringComparer.Ordinal);
 
     private enum Script { Latin, Hangul, Kana, Han, Cyrillic }
@@ -100,8 +100,10 @@ public sealed class LabelScriptTests
             {
                 if (!label.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(label.Text))
                     continue;
-                // The language picker names each language in itself.
+                // The language picker names each language in itself; the controls window's key column names keys as keyboards print them.
                 if (csStartupOptions.Languages.Any(l => label.Text.Contains(l.NativeName, StringComparison.Ordinal)))
+                    continue;
+                if (label.GameObject.Name == "Keys" && label.GameObject.Transform.Parent?.GameObject.Name.StartsWith("Row_", StringComparison.Ordinal) == true)
                     continue;
                 foreach (var slip in Slips(code, label.Text))
                     slips.Add($"{scene} {label.GameObject.Transform.Parent?.GameObject.Name}/{label.GameObject.Name}: {slip} in \"{label.Text}\"");
