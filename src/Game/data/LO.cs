@@ -12,6 +12,9 @@ public sealed class LO : Component
 
     public OrderedDictionary<string, string>? mSysContainer;
 
+    /// <summary>Text to the first key that has it, in the language of <see cref="mSysContainer"/>.</summary>
+    private Dictionary<string, string>? mKeysByText;
+
     public static LO GetInstance() => csManagerInstance.Get<LO>("LO");
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
@@ -26,7 +29,28 @@ public sealed class LO : Component
     public static string TempString(string _key) => _key;
 
     /// <summary>Forgets the lookup, so the next request builds it in the device's language of now.</summary>
-    public static void Reload() => GetInstance().mSysContainer = null;
+    public static void Reload()
+    {
+        var lo = GetInstance();
+        lo.mSysContainer = null;
+        lo.mKeysByText = null;
+    }
+
+    /// <summary>The key whose text in the language of now is exactly this text, or null for a text not in the table.</summary>
+    public static string? KeyOf(string text) => GetInstance().FindKey(text);
+
+    private string? FindKey(string text)
+    {
+        if (mKeysByText == null)
+        {
+            mSysContainer ??= Build();
+            mKeysByText = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, value) in mSysContainer)
+                if (value.Length > 0 && value != MissingLanguageText)
+                    mKeysByText.TryAdd(value, key);
+        }
+        return mKeysByText.GetValueOrDefault(text);
+    }
 
     private string Lookup(string key)
     {

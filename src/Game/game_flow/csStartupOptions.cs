@@ -83,6 +83,8 @@ public static class csStartupOptions
             label.RefreshLabel();
         foreach (var dialogue in runtime.FindObjectsOfType<csPopupMessage>(includeInactive: true).ToList())
             dialogue.ForgetSpeakerNames();
+        foreach (var backlog in runtime.FindObjectsOfType<csDialogueBacklog>().ToList())
+            backlog.Refresh();
     }
 
     /// <summary>The stored window mode: true for fullscreen, false for a window, null when never chosen.</summary>

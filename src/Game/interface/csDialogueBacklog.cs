@@ -68,7 +68,8 @@ public sealed class csDialogueBacklog : Component
             ButtonActionClose();
     }
 
-    private void Refresh()
+    /// <summary>Shows the rows again in the language of now (the language changed while it was open).</summary>
+    public void Refresh()
     {
         for (var i = 0; i < mRows.Count; i++)
         {
@@ -76,7 +77,7 @@ public sealed class csDialogueBacklog : Component
             var at = mFirst + i;
             var line = at < mLines.Count ? mLines[at] : null;
             name.Text = line == null || line.mUserType.Length == 0 ? "" : mSpeakerName?.Invoke(line.mUserType) ?? "";
-            text.Text = line?.mMessage ?? "";
+            text.Text = line?.Text ?? "";
         }
         mEmptyLabel?.GameObject.SetActive(mLines.Count == 0);
     }

@@ -33,6 +33,9 @@ public sealed class csPopupMessage : csEventReceiver
     public bool mCharMode;
     public List<string> mMessageContainer = new();
     public List<string> mInfoContainer = new();
+
+    /// <summary>The lines of the text table the pages came from, beside <see cref="mMessageContainer"/> (null for a page given as text).</summary>
+    private List<ConversationData?> mSourceContainer = new();
     public string mCurrentString = "";
     public csEventReceiver? mListener;
     public string mResultTag = "";
@@ -153,9 +156,9 @@ public sealed class csPopupMessage : csEventReceiver
     }
 
     public void ShowCharacterUserMessagePopup(List<ConversationData> list, csEventReceiver? listener, string tag)
-        => Open(listener, tag, true, list.Select(c => c.mMessage).ToList(), list.Select(c => c.mUserType).ToList());
+        => Open(listener, tag, true, list.Select(c => c.mMessage).ToList(), list.Select(c => c.mUserType).ToList(), list);
 
-    private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers)
+    private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers, List<ConversationData>? sources = null)
     {
         EndHold();
         mPageSerial++;
@@ -173,6 +176,7 @@ public sealed class csPopupMessage : csEventReceiver
         ClearLabel();
         mMessageContainer = new List<string>(pages);
         mInfoContainer = speakers == null ? new List<string>() : new List<string>(speakers);
+        mSourceContainer = pages.Select((_, i) => sources != null && i < sources.Count && sources[i].mKey.Length > 0 ? sources[i] : null).ToList();
         StartAnimationDone();
     }
 
@@ -300,9 +304,23 @@ public sealed class csPopupMessage : csEventReceiver
             return;
         mRecordedSerial = mPageSerial;
         var speaker = mCharMode && mInfoContainer.Count > 0 ? mInfoContainer[0] : "";
-        mBacklog.Add(ConversationData.CreateData(mMessageContainer[0], speaker));
+        mBacklog.Add(BacklogLine(mMessageContainer[0], mSourceContainer.Count > 0 ? mSourceContainer[0] : null, speaker));
         if (mBacklog.Count > BacklogSize)
             mBacklog.RemoveRange(0, mBacklog.Count - BacklogSize);
+    }
+
+    /// <summary>
+    /// A page as the backlog keeps it: with its key of the text table (the given one, or the key whose text it is
+    /// in the language shown), so a later language shows it anew; a text not in the table stays as it was.
+    /// </summary>
+    private static ConversationData BacklogLine(string page, ConversationData? source, string speaker)
+    {
+        if (source != null && source.mMessage == page)
+            return new ConversationData { mMessage = page, mUserType = speaker, mKey = source.mKey, mArgs = source.mArgs };
+        var line = ConversationData.CreateData(page, speaker);
+        if (LO.KeyOf(page) is { } key)
+            line.mKey = key;
+        return line;
     }
 
     /// <summary>The speaker's name in the player's language now, for the backlog.</summary>
@@ -326,6 +344,8 @@ public sealed class csPopupMessage : csEventReceiver
         csReadLines.MarkRead(GetInfoController(), page);
         mLastPage = (page, mCharMode && mInfoContainer.Count > 0 ? mInfoContainer[0] : "", mCharMode);
         mMessageContainer.RemoveAt(0);
+        if (mSourceContainer.Count > 0)
+            mSourceContainer.RemoveAt(0);
         if (mCharMode && mInfoContainer.Count > 0)
             mInfoContainer.RemoveAt(0);
         mPageSerial++;
@@ -367,6 +387,7 @@ public sealed class csPopupMessage : csEventReceiver
         mCharLabel?.GameObject.SetActive(mCharMode);
         mMessageContainer.Clear();
         mInfoContainer.Clear();
+        mSourceContainer.Clear();
         var label = CurrentLabel;
         if (label != null)
         {
@@ -429,6 +450,7 @@ public sealed class csPopupMessage : csEventReceiver
         ClearLabel();
         mMessageContainer.Clear();
         mInfoContainer.Clear();
+        mSourceContainer.Clear();
         mListener = null;
         mResultTag = "";
         GameObject.SetActive(false);

@@ -3,6 +3,8 @@ using Brimzo.Engine.UI;
 using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
 using Brimzo.Game.Interface;
+using Brimzo.Game.Story.RelayAndObjects;
+using Brimzo.Game.World.Maps;
 
 namespace Brimzo.Game.Tests.Play;
 
@@ -123,6 +125,51 @@ public class DialogueOptionsTests
         Assert.Equal(100, play.Dialogue.mBacklog.Count);
         Assert.Equal("Line 21", play.Dialogue.mBacklog[0].mMessage);
         Assert.Equal("Line 120", play.Dialogue.mBacklog[^1].mMessage);
+    }
+
+    [Fact]
+    public void After_a_language_change_the_backlog_shows_the_lines_of_the_text_table_in_the_new_language()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        play.State.SetStringData(csPlayGameController.PrologueShownKey, "Y", false);
+        var before = csStringUtill.GetLanguageString();
+        // A conversation of the story (keys kept with it), a page given as a text of the table, and one that is not.
+        play.Controller.ShowCharacterUserMessagePopup(ConversationLine.ToData(csPrologueLines.Home), null, "");
+        play.StepSeconds(0.3f);
+        ReadAll(play);
+        play.Controller.ShowMessagePopup(LO.String("item_money_seed_desc"), null, "");
+        play.StepSeconds(0.3f);
+        ReadAll(play);
+        Talk(play, "Not from the table");
+        ReadAll(play);
+
+        // The language changes in the pause menu's options.
+        play.Press(Key.Escape);
+        play.Press(Key.Down);
+        play.Press(Key.Enter);
+        var options = play.Controller.mPauseMenu!.mOptions!;
+        Assert.True(options.IsShown);
+        for (var i = 0; i < 20 && options.mFocus!.FocusedButton!.GameObject.Name != "Language"; i++)
+            play.Press(Key.Down);
+        play.Press(Key.Right);
+        Assert.NotEqual(before, csStringUtill.GetLanguageString());
+        play.Press(Key.Escape);
+        play.Press(Key.Escape);
+        Assert.False(play.Controller.mPauseMenu!.IsShown);
+
+        Talk(play, "Now");
+        play.Press(Key.L);
+        var backlog = play.Dialogue.mBacklogWindow!;
+        Assert.True(backlog.IsShown);
+        var shown = backlog.mRows.Select(r => r.Text.Text).Where(t => t.Length > 0).ToList();
+        var expected = csPrologueLines.Home.Select(l => LO.String(l.Key))
+            .Append(LO.String("item_money_seed_desc")).Append("Not from the table").Append("Now").ToList();
+        Assert.Equal(expected.TakeLast(backlog.mRows.Count), shown);
+        Assert.Equal(LO.String("text_1641"), backlog.mRows[0].Name.Text);
+        play.Press(Key.Up);
+        Assert.Equal(expected[0], backlog.mRows[0].Text.Text);
+        Assert.Equal(LO.String("text_1652"), backlog.mRows[0].Name.Text);
     }
 
     [Fact]

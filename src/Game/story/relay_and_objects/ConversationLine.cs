@@ -9,7 +9,7 @@ namespace Brimzo.Game.Story.RelayAndObjects;
 public readonly record struct ConversationLine(string Key, string Portrait)
 {
     /// <summary>The line as the dialogue popup takes it: the localised text and the portrait.</summary>
-    public ConversationData ToData() => ConversationData.CreateData(LO.String(Key), Portrait);
+    public ConversationData ToData() => ConversationData.FromKey(Key, Portrait);
 
     public static List<ConversationData> ToData(IEnumerable<ConversationLine> lines) => lines.Select(l => l.ToData()).ToList();
 }
