@@ -36,8 +36,17 @@ public sealed class csOptionsPanel : Component
     public List<UIButton> mRows = new();
     public UIButton? mVibrationRow;
     public csButtonFocusGroup? mFocus;
-    public float mTopRow = 250f;
     public float mRowStep = 58f;
+
+    /// <summary>
+    /// The window's back, its title and close button (scene): the back fits the rows shown, from the top edge to
+    /// the first row's centre <see cref="mTopMargin"/>, from the last row's centre to the bottom edge
+    /// <see cref="mBottomMargin"/>; the title and the close button keep their places at the top edge.
+    /// </summary>
+    public UISprite? mBox;
+    public List<(Transform Part, float BelowTop)> mTopParts = new();
+    public float mTopMargin = 94f;
+    public float mBottomMargin = 44f;
 
     /// <summary>The controls window its last row opens, where there is one (scene).</summary>
     public csControlsPanel? mControls;
@@ -88,10 +97,19 @@ public sealed class csOptionsPanel : Component
     {
         mVibrationRow?.GameObject.SetActive(Runtime.Platform.Device.CanVibrate);
         var shown = mRows.Where(r => r.GameObject.ActiveSelf).ToList();
+        var height = mTopMargin + Math.Max(0, shown.Count - 1) * mRowStep + mBottomMargin;
+        var top = height / 2f;
+        if (mBox != null)
+            mBox.Height = height;
+        foreach (var (part, belowTop) in mTopParts)
+        {
+            var p = part.LocalPosition;
+            part.LocalPosition = new Vector3(p.X, top - belowTop, p.Z);
+        }
         for (var i = 0; i < shown.Count; i++)
         {
             var p = shown[i].Transform.LocalPosition;
-            shown[i].Transform.LocalPosition = new Vector3(p.X, mTopRow - i * mRowStep, p.Z);
+            shown[i].Transform.LocalPosition = new Vector3(p.X, top - mTopMargin - i * mRowStep, p.Z);
         }
         if (mFocus != null)
         {

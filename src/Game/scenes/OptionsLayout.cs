@@ -11,11 +11,12 @@ public static class OptionsLayout
 {
     public const float RowWidth = 720f;
     public const float RowHeight = 52f;
+    public const float WindowHeight = 660f;
 
     /// <summary>The window; with <paramref name="controls"/> its last row opens the controls window.</summary>
     public static csOptionsPanel Build(GameObject ui, int depth, csControlsPanel? controls = null)
     {
-        var (root, box, _) = MenuUi.Window(ui, "Options", depth, 820f, 660f, "text_menu_options", ui.GetComponent<UIPanel>()!, "");
+        var (root, box, _) = MenuUi.Window(ui, "Options", depth, 820f, WindowHeight, "text_menu_options", ui.GetComponent<UIPanel>()!, "");
         var panel = root.AddComponent<csOptionsPanel>();
         // The close button was made before the panel existed.
         var close = box.GetComponentsInChildren<UIButton>(true).Single(b => b.GameObject.Name == "Close");
@@ -23,7 +24,11 @@ public static class OptionsLayout
         close.AddClickTarget(panel, nameof(csOptionsPanel.ButtonActionClose));
         var focus = MenuUi.Focus(root);
         panel.mFocus = focus;
-        panel.mTopRow = 236f;
+        // The back, the title and the close button are fitted to the rows each time the window opens.
+        panel.mBox = box.GetComponent<UISprite>();
+        foreach (var part in new[] { "TitlePlate", "Title", "Close" })
+            if (box.Transform.Find(part) is { } t)
+                panel.mTopParts.Add((t, WindowHeight / 2f - t.LocalPosition.Y));
 
         void Row(string name, string key, string method, Action<GameObject>? fill = null)
         {

@@ -5,6 +5,7 @@ using Brimzo.Engine.UI;
 using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
 using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
 
 namespace Brimzo.Game.Tests.Menus;
 
@@ -167,6 +168,37 @@ public sealed class OptionsTests
         game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionOption)));
         Assert.True(panel.mVibrationRow.GameObject.ActiveSelf);
         Assert.Contains(panel.mVibrationRow, panel.mFocus.mButtons);
+    }
+
+    /// <summary>The space between the window's back and its rows, above the first row and below the last.</summary>
+    private static (float Above, float Below) Margins(csOptionsPanel panel)
+    {
+        var (boxMin, boxSize) = panel.mBox!.Rect;
+        var rows = panel.mRows.Where(r => r.GameObject.ActiveSelf).Select(r => r.GameObject.GetComponent<UISprite>()!.Rect).ToList();
+        var low = rows.Min(r => r.Min.Y);
+        var high = rows.Max(r => r.Min.Y + r.Size.Y);
+        return (boxMin.Y + boxSize.Y - high, low - boxMin.Y);
+    }
+
+    [Fact]
+    public void The_window_fits_its_rows_with_and_without_the_vibration_row()
+    {
+        using var game = new MenuHost();
+        game.Host.Device.CanVibrate = true;
+        var panel = Open(game);
+        var withRow = Margins(panel);
+        var title = panel.GameObject.GetComponentsInChildren<UISprite>().Single(s => s.GameObject.Name == "TitlePlate");
+        var titleAbove = panel.mBox!.Rect.Min.Y + panel.mBox.Rect.Size.Y - title.Transform.Position.Y;
+        panel.ButtonActionClose();
+        game.Host.Device.CanVibrate = false;
+        game.Tap(game.MenuButton(nameof(csMainGameController.ButtonActionOption)));
+        var withoutRow = Margins(panel);
+        // No empty band where the row was: the same margins, and the window one row shorter.
+        Assert.Equal(withRow.Above, withoutRow.Above, 0.5f);
+        Assert.Equal(withRow.Below, withoutRow.Below, 0.5f);
+        Assert.InRange(Math.Min(withoutRow.Above, withoutRow.Below), 10f, 30f);
+        Assert.Equal(titleAbove, panel.mBox.Rect.Min.Y + panel.mBox.Rect.Size.Y - title.Transform.Position.Y, 0.5f);
+        Assert.Equal(OptionsLayout.WindowHeight - panel.mRowStep, panel.mBox.Height, 0.5f);
     }
 
     [Fact]
