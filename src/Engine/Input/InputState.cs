@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _pointersHeld = new();
     private readonly List<Touch> _touches = new();
     private readonly HashSet<Key> _nowHeld = new();
+    private readonly HashSet<GamepadButton> _nowPadHeld = new();
     private readonly HashSet<int> _seen = new();
     private readonly List<int> _gone = new();
     private bool _pointerSeen;
@@ -29,6 +30,12 @@ public sealed class InputState
     /// from the map are seen as they are. Null: every key as it is.
     /// </summary>
     public IReadOnlyDictionary<Key, Key>? KeyMap { get; set; }
+
+    /// <summary>
+    /// The player's own pad buttons, as <see cref="KeyMap"/> for keys: a button found here is seen as the button
+    /// it maps to, one mapped to <see cref="GamepadButton.None"/> not at all. Null: every button as it is.
+    /// </summary>
+    public IReadOnlyDictionary<GamepadButton, GamepadButton>? PadMap { get; set; }
 
     /// <summary>The kind of input the player used last: keys, a gamepad, or the pointer.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
@@ -91,16 +98,29 @@ public sealed class InputState
         _held.Clear();
         _held.UnionWith(nowHeld);
 
+        var nowPad = _nowPadHeld;
+        nowPad.Clear();
+        var padMap = PadMap;
+        foreach (var b in Next.PadHeld)
+        {
+            if (padMap != null && padMap.TryGetValue(b, out var to))
+            {
+                if (to != GamepadButton.None)
+                    nowPad.Add(to);
+            }
+            else
+                nowPad.Add(b);
+        }
         _padDown.Clear();
         _padUp.Clear();
-        foreach (var b in Next.PadHeld)
+        foreach (var b in nowPad)
             if (!_padHeld.Contains(b))
                 _padDown.Add(b);
         foreach (var b in _padHeld)
-            if (!Next.PadHeld.Contains(b))
+            if (!nowPad.Contains(b))
                 _padUp.Add(b);
         _padHeld.Clear();
-        _padHeld.UnionWith(Next.PadHeld);
+        _padHeld.UnionWith(nowPad);
         GamepadStick = Next.Stick;
         ScrollDelta = Next.Scroll;
         Next.Scroll = 0f;

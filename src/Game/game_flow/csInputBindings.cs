@@ -11,6 +11,7 @@ namespace Brimzo.Game.GameFlow;
 public static class csInputBindings
 {
     public const string KeyPrefix = "keys.";
+    public const string PadPrefix = "pad.";
 
     public const string WalkUp = "walk_up";
     public const string WalkDown = "walk_down";
@@ -59,17 +60,31 @@ public static class csInputBindings
         var action = Find(id);
         if (action == null)
             return Array.Empty<Key>();
-        var stored = options.GetString(KeyPrefix + id);
-        if (stored.Length == 0)
-            return action.Defaults;
-        var keys = new List<Key>();
-        foreach (var part in stored.Split(','))
-            if (Enum.TryParse<Key>(part, out var k) && k != Key.None && !keys.Contains(k))
-                keys.Add(k);
-        return keys.Count > 0 ? keys.ToArray() : action.Defaults;
+        return Stored(options.GetString(KeyPrefix + id), Key.None) is { Length: > 0 } own ? own : action.Defaults;
     }
 
     public static Key[] KeysOf(string id) => KeysOf(EngineRuntime.Current.Platform.StartupOptions, id);
+
+    /// <summary>The pad buttons that press an action now: the player's own ("pad." and the action), else its defaults.</summary>
+    public static GamepadButton[] PadOf(IPreferenceStore options, string id)
+    {
+        var action = Find(id);
+        if (action == null)
+            return Array.Empty<GamepadButton>();
+        return Stored(options.GetString(PadPrefix + id), GamepadButton.None) is { Length: > 0 } own ? own : action.Pad;
+    }
+
+    /// <summary>The distinct values of a stored list ("A,X"), without the unknown and the empty one.</summary>
+    private static T[] Stored<T>(string stored, T none) where T : struct, Enum
+    {
+        var values = new List<T>();
+        if (stored.Length == 0)
+            return Array.Empty<T>();
+        foreach (var part in stored.Split(','))
+            if (Enum.TryParse<T>(part, out var v) && Enum.IsDefined(v) && !v.Equals(none) && !values.Contains(v))
+                values.Add(v);
+        return values.ToArray();
+    }
 
     /// <summary>Whether an action went down this frame (its default keys, after the key map, or its pad buttons).</summary>
     public static bool Down(InputState input, string id)
@@ -128,12 +143,43 @@ public static class csInputBindings
         return (true, null);
     }
 
-    /// <summary>Every action back on its default keys.</summary>
+    /// <summary>The action that pad <paramref name="button"/> presses now, or null.</summary>
+    public static Action? ActionOfPad(IPreferenceStore options, GamepadButton button)
+    {
+        foreach (var a in Actions)
+            if (Array.IndexOf(PadOf(options, a.Id), button) >= 0)
+                return a;
+        return null;
+    }
+
+    /// <summary>
+    /// Gives an action a single pad button of the player's. Refused (and the other action returned) when the
+    /// button already presses another action; refused with no action for an action the pad has no button for
+    /// (nothing listens for a pad button of it) and for Back, which gives up the waiting for a button.
+    /// </summary>
+    public static (bool Done, Action? Conflict) BindPad(EngineRuntime runtime, string id, GamepadButton button)
+    {
+        var options = runtime.Platform.StartupOptions;
+        if (Find(id) is not { Pad.Length: > 0 } || button is GamepadButton.None or GamepadButton.Back)
+            return (false, null);
+        var owner = ActionOfPad(options, button);
+        if (owner != null && owner.Id != id)
+            return (false, owner);
+        options.SetString(PadPrefix + id, button.ToString());
+        options.Save();
+        Install(runtime);
+        return (true, null);
+    }
+
+    /// <summary>Every action back on its default keys and pad buttons.</summary>
     public static void Reset(EngineRuntime runtime)
     {
         var options = runtime.Platform.StartupOptions;
         foreach (var a in Actions)
+        {
             options.DeleteKey(KeyPrefix + a.Id);
+            options.DeleteKey(PadPrefix + a.Id);
+        }
         options.Save();
         Install(runtime);
     }
@@ -145,33 +191,42 @@ public static class csInputBindings
     public static void Install(EngineRuntime runtime)
     {
         runtime.Input.KeyMap = BuildMap(runtime.Platform.StartupOptions);
+        runtime.Input.PadMap = BuildPadMap(runtime.Platform.StartupOptions);
         Version++;
     }
 
     /// <summary>Each chosen key to its action's first default; each default key no action holds any more to nothing.</summary>
     public static Dictionary<Key, Key>? BuildMap(IPreferenceStore options)
+        => BuildMap(a => a.Defaults, a => KeysOf(options, a.Id), Key.None);
+
+    /// <summary>The same for the pad: each chosen button to its action's first default button.</summary>
+    public static Dictionary<GamepadButton, GamepadButton>? BuildPadMap(IPreferenceStore options)
+        => BuildMap(a => a.Pad, a => PadOf(options, a.Id), GamepadButton.None);
+
+    private static Dictionary<T, T>? BuildMap<T>(Func<Action, T[]> defaultsOf, Func<Action, T[]> boundOf, T none) where T : struct, Enum
     {
-        var map = new Dictionary<Key, Key>();
-        var bound = new HashSet<Key>();
+        var map = new Dictionary<T, T>();
+        var bound = new HashSet<T>();
         foreach (var a in Actions)
         {
-            var keys = KeysOf(options, a.Id);
-            if (ReferenceEquals(keys, a.Defaults))
+            var defaults = defaultsOf(a);
+            var values = boundOf(a);
+            if (ReferenceEquals(values, defaults))
             {
-                bound.UnionWith(keys);
+                bound.UnionWith(values);
                 continue;
             }
-            foreach (var k in keys)
+            foreach (var v in values)
             {
-                bound.Add(k);
-                if (Array.IndexOf(a.Defaults, k) < 0 || k != a.Defaults[0])
-                    map[k] = a.Defaults[0];
+                bound.Add(v);
+                if (defaults.Length > 0 && !v.Equals(defaults[0]))
+                    map[v] = defaults[0];
             }
         }
         foreach (var a in Actions)
-            foreach (var d in a.Defaults)
+            foreach (var d in defaultsOf(a))
                 if (!bound.Contains(d))
-                    map.TryAdd(d, Key.None);
+                    map.TryAdd(d, none);
         return map.Count == 0 ? null : map;
     }
 
@@ -213,8 +268,8 @@ public static class csInputBindings
         var action = Find(id);
         if (action == null)
             return "";
-        if (runtime.Input.LastDevice == InputDevice.Gamepad && action.Pad.Length > 0)
-            return PadName(action.Pad[0]);
+        if (runtime.Input.LastDevice == InputDevice.Gamepad && PadOf(runtime.Platform.StartupOptions, id) is { Length: > 0 } pad)
+            return PadName(pad[0]);
         var keys = KeysOf(runtime.Platform.StartupOptions, id);
         return keys.Length > 0 ? KeyName(keys[0]) : "";
     }

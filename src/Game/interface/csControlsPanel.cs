@@ -7,7 +7,8 @@ namespace Brimzo.Game.Interface;
 /// <summary>
 /// The controls window: every action with its keys and its gamepad buttons. Confirming a row (or clicking
 /// it) waits for the new key: the next key pressed becomes the action's key, unless another action has it
-/// already, which the window says; Escape gives up waiting. The reset button puts every key back.
+/// already, which the window says; Escape gives up waiting. A row confirmed with the gamepad waits for the new
+/// pad button instead, and the pad's Back gives up. The reset button puts every key and button back.
 /// </summary>
 public sealed class csControlsPanel : Component
 {
@@ -23,10 +24,12 @@ public sealed class csControlsPanel : Component
     public UILabel? mWaitLabel;
 
     private string? mWaitingFor;
+    private bool mWaitingForPad;
     private long mWaitFrom;
 
     public bool IsShown => GameObject.ActiveSelf;
-    public bool IsWaitingForKey => mWaitingFor != null;
+    public bool IsWaitingForKey => mWaitingFor != null && !mWaitingForPad;
+    public bool IsWaitingForPad => mWaitingFor != null && mWaitingForPad;
 
     public void Show()
     {
@@ -59,12 +62,14 @@ public sealed class csControlsPanel : Component
         csBGMManager.PlayEffect(csMainGameController.ClickSound);
         var action = csInputBindings.Actions[index];
         mWaitingFor = action.Id;
+        mWaitingForPad = Runtime.Input.LastDevice == InputDevice.Gamepad;
         mWaitFrom = Runtime.Time.FrameCount;
-        // The keys are read as they are on the keyboard while the window waits.
+        // The keys and buttons are read as they are on the keyboard and the pad while the window waits.
         Runtime.Input.KeyMap = null;
+        Runtime.Input.PadMap = null;
         mWaitLayer?.SetActive(true);
         if (mWaitLabel != null)
-            mWaitLabel.Text = LO.String("text_controls_press_key") + "\n" + LO.String(action.TextKey);
+            mWaitLabel.Text = LO.String(mWaitingForPad ? "text_controls_press_pad" : "text_controls_press_key") + "\n" + LO.String(action.TextKey);
     }
 
     protected override void Update()
@@ -72,9 +77,21 @@ public sealed class csControlsPanel : Component
         if (mWaitingFor == null || Runtime.Time.FrameCount <= mWaitFrom)
             return;
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B))
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(mWaitingForPad ? GamepadButton.Back : GamepadButton.B))
         {
             StopWaiting();
+            return;
+        }
+        if (mWaitingForPad)
+        {
+            foreach (var button in Enum.GetValues<GamepadButton>())
+                if (button != GamepadButton.None && input.GetButtonDown(button))
+                {
+                    var id = mWaitingFor;
+                    StopWaiting();
+                    Answer(csInputBindings.BindPad(Runtime, id, button), "text_controls_pad_reserved");
+                    return;
+                }
             return;
         }
         foreach (var key in Enum.GetValues<Key>())
@@ -83,21 +100,27 @@ public sealed class csControlsPanel : Component
                 continue;
             var id = mWaitingFor;
             StopWaiting();
-            var (done, conflict) = csInputBindings.Bind(Runtime, id, key);
-            if (done)
-                SetMessage("");
-            else if (conflict != null)
-                SetMessage(LO.String("text_controls_conflict") + " " + LO.String(conflict.TextKey));
-            else
-                SetMessage(LO.String("text_controls_reserved"));
-            Refresh();
+            Answer(csInputBindings.Bind(Runtime, id, key), "text_controls_reserved");
             return;
         }
+    }
+
+    /// <summary>Says how a binding went: nothing when done, else the action that has it or why it cannot be had.</summary>
+    private void Answer((bool Done, csInputBindings.Action? Conflict) result, string refusedKey)
+    {
+        if (result.Done)
+            SetMessage("");
+        else if (result.Conflict != null)
+            SetMessage(LO.String("text_controls_conflict") + " " + LO.String(result.Conflict.TextKey));
+        else
+            SetMessage(LO.String(refusedKey));
+        Refresh();
     }
 
     private void StopWaiting()
     {
         mWaitingFor = null;
+        mWaitingForPad = false;
         mWaitLayer?.SetActive(false);
         csInputBindings.Install(Runtime);
     }
@@ -115,7 +138,7 @@ public sealed class csControlsPanel : Component
         {
             var action = csInputBindings.Actions[i];
             mRows[i].Keys.Text = string.Join("  ", csInputBindings.KeysOf(options, action.Id).Select(csInputBindings.KeyName));
-            mRows[i].Pad.Text = string.Join("  ", action.Pad.Select(csInputBindings.PadName));
+            mRows[i].Pad.Text = string.Join("  ", csInputBindings.PadOf(options, action.Id).Select(csInputBindings.PadName));
         }
     }
 }

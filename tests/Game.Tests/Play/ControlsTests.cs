@@ -97,6 +97,100 @@ public class ControlsTests
         Assert.Equal("P", panel.mRows[Row(csInputBindings.Costume)].Keys.Text);
     }
 
+    private static void Pad(PlayHost play, GamepadButton button)
+    {
+        play.Runtime.Input.Next.PadHeld.Add(button);
+        play.Step();
+        play.Runtime.Input.Next.PadHeld.Remove(button);
+        play.Step();
+    }
+
+    [Fact]
+    public void With_the_gamepad_a_new_pad_button_is_taken_by_pressing_it_refused_when_taken_and_kept()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        var options = play.Runtime.Platform.StartupOptions;
+        // The gamepad alone: the pause menu, down to the controls, down to the bag's row.
+        Pad(play, GamepadButton.Back);
+        Pad(play, GamepadButton.DPadDown);
+        Pad(play, GamepadButton.DPadDown);
+        Pad(play, GamepadButton.A);
+        var panel = play.Controller.mPauseMenu!.mControls!;
+        Assert.True(panel.IsShown);
+        for (var i = 0; i < Row(csInputBindings.Bag); i++)
+            Pad(play, GamepadButton.DPadDown);
+        Pad(play, GamepadButton.A);
+        Assert.True(panel.IsWaitingForPad);
+        Assert.Contains(LO.String("text_controls_press_pad"), panel.mWaitLabel!.Text);
+        // The backlog's button is taken: refused with a message, nothing stored.
+        Pad(play, GamepadButton.Y);
+        Assert.False(panel.IsWaitingForPad);
+        Assert.StartsWith(LO.String("text_controls_conflict"), panel.mMessage!.Text);
+        Assert.Contains(LO.String("text_control_backlog"), panel.mMessage.Text);
+        Assert.Equal("", options.GetString(csInputBindings.PadPrefix + csInputBindings.Bag));
+        // Back gives up waiting.
+        Pad(play, GamepadButton.A);
+        Assert.True(panel.IsWaitingForPad);
+        Pad(play, GamepadButton.Back);
+        Assert.False(panel.IsWaitingForPad);
+        Assert.True(panel.IsShown);
+        Assert.Equal("B", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
+        // X it is.
+        Pad(play, GamepadButton.A);
+        Pad(play, GamepadButton.X);
+        Assert.Equal("X", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
+        Assert.Equal("X", options.GetString(csInputBindings.PadPrefix + csInputBindings.Bag));
+        Assert.Equal(GamepadButton.B, csInputBindings.BuildPadMap(options)![GamepadButton.X]);
+        // The keys stay as they were.
+        Assert.Equal("X  I", panel.mRows[Row(csInputBindings.Bag)].Keys.Text);
+
+        play.Press(Key.Escape);
+        play.Press(Key.Escape);
+        Assert.False(play.Controller.mPauseMenu!.IsShown);
+        // In play the old button opens nothing, the new one opens the bag.
+        Pad(play, GamepadButton.B);
+        Assert.False(play.Controller.IsInventoryShown());
+        Pad(play, GamepadButton.X);
+        Assert.True(play.Controller.IsInventoryShown());
+        play.Press(Key.Escape);
+
+        // The reset brings the pad's defaults back too.
+        play.Press(Key.Escape);
+        play.Press(Key.Down);
+        play.Press(Key.Down);
+        play.Press(Key.Z);
+        Assert.True(panel.IsShown);
+        play.Tap(panel.GetComponentsInChildren<UIButton>().Single(b => b.GameObject.Name == "Reset"));
+        Assert.Equal("", options.GetString(csInputBindings.PadPrefix + csInputBindings.Bag));
+        Assert.Null(play.Runtime.Input.PadMap);
+        Assert.Equal("B", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
+    }
+
+    [Theory]
+    [InlineData(csInputBindings.Costume, GamepadButton.X)]
+    [InlineData(csInputBindings.Bag, GamepadButton.Back)]
+    [InlineData(csInputBindings.Bag, GamepadButton.None)]
+    public void A_pad_button_for_an_action_without_one_or_the_back_button_is_refused(string id, GamepadButton button)
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        Assert.Equal((false, null), csInputBindings.BindPad(play.Runtime, id, button));
+        Assert.Equal("", play.Runtime.Platform.StartupOptions.GetString(csInputBindings.PadPrefix + id));
+    }
+
+    [Fact]
+    public void The_pad_map_turns_a_chosen_button_into_the_default_and_silences_the_old_one()
+    {
+        var options = new Brimzo.Engine.Platform.MemoryPreferenceStore();
+        Assert.Null(csInputBindings.BuildPadMap(options));
+        options.SetString(csInputBindings.PadPrefix + csInputBindings.Backlog, "LeftShoulder");
+        var map = csInputBindings.BuildPadMap(options)!;
+        Assert.Equal(GamepadButton.Y, map[GamepadButton.LeftShoulder]);
+        Assert.Equal(GamepadButton.None, map[GamepadButton.Y]);
+        Assert.False(map.ContainsKey(GamepadButton.A));
+    }
+
     [Fact]
     public void The_key_map_turns_a_chosen_key_into_the_default_and_silences_the_old_one()
     {
