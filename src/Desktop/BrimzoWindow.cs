@@ -101,13 +101,63 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             _graphics.PreferredBackBufferWidth = Math.Max(MinimumWidth, place.W);
             _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, place.H);
             _graphics.ApplyChanges();
-            Window.Position = new Point(place.X, place.Y);
+            PlaceWindow(new Point(place.X, place.Y));
         }
         if (fullscreen)
+            ChangeWindowMode(true);
+    }
+
+    /// <summary>The window's size and place before it went fullscreen, to come back to.</summary>
+    private Rectangle? _windowedBounds;
+
+    /// <summary>
+    /// Into fullscreen or back: the window comes back at the size and place it had before, not at the size of
+    /// the screen it filled.
+    /// </summary>
+    private void ChangeWindowMode(bool fullscreen)
+    {
+        if (fullscreen)
         {
+            _windowedBounds = new Rectangle(Window.Position, Window.ClientBounds.Size);
             _graphics.IsFullScreen = true;
             _graphics.ApplyChanges();
+            return;
         }
+        _graphics.IsFullScreen = false;
+        if (_windowedBounds is { } b)
+        {
+            _graphics.PreferredBackBufferWidth = Math.Max(MinimumWidth, b.Width);
+            _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, b.Height);
+        }
+        _graphics.ApplyChanges();
+        if (_windowedBounds is { } place)
+            PlaceWindow(place.Location);
+    }
+
+    /// <summary>Where the window's inside was asked to be, and the frames until it is looked at again.</summary>
+    private Point? _placeAsked;
+    private int _placeCheckIn;
+
+    /// <summary>
+    /// Puts the window's inside at a place. A window manager may place the frame there when it first shows the
+    /// window, so the inside lands lower by the title bar: a few frames later, once shown, it is put there again.
+    /// </summary>
+    private void PlaceWindow(Point place)
+    {
+        Window.Position = place;
+        _placeAsked = place;
+        _placeCheckIn = 10;
+    }
+
+    private void CorrectPlace()
+    {
+        if (_placeAsked is not { } asked || --_placeCheckIn > 0)
+            return;
+        _placeAsked = null;
+        if (_graphics.IsFullScreen)
+            return;
+        if (Window.Position != asked)
+            Window.Position = asked;
     }
 
     private void KeepMinimumSize()
@@ -241,6 +291,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             base.Update(gameTime);
             return;
         }
+        CorrectPlace();
         var display = _runtime.Platform.Display;
         if (_input.TakeFullscreenToggle() && IsActive)
         {
@@ -249,7 +300,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             csStartupOptions.StoreFullscreen(_runtime.Platform.StartupOptions, display.Fullscreen);
         }
         if (display.Fullscreen != _graphics.IsFullScreen)
-            _graphics.ToggleFullScreen();
+            ChangeWindowMode(display.Fullscreen);
 
         _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
         // A minimised window is the desktop's paused application: the game hears it and saves what it must.
