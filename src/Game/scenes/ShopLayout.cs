@@ -235,7 +235,7 @@ public static class ShopLayout
             var b = PlayUi.Button(card, "Button", "ui_slot", 0f, -48f, 200f, 46f, 4, row, nameof(csCostumeListItem.ButtonActionTouch));
             row.mButtomImageSprite = b.GameObject.GetComponent<UISprite>();
             row.mButtonLabel = MenuUi.Box(b.GameObject, "Label", 0f, 1f, 24f, MenuUi.Dark, 5, 184f, 38f);
-            row.mLockSprite = PlayUi.Sprite(b.GameObject, "Lock", "ui_icon_lock", -76f, 1f, 36f, 36f, 6, sliced: false);
+            row.mLockSprite = PlayUi.Sprite(b.GameObject, "Lock", "ui_icon_lock", -83f, 1f, 30f, 30f, 6, sliced: false);
             row.mLockSprite.GameObject.SetActive(false);
             ui.mItemContainer.Add(row);
             buttons.Add(b);
