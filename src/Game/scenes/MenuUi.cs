@@ -1,4 +1,5 @@
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Interface;
 
 namespace Brimzo.Game.Scenes;
@@ -12,7 +13,13 @@ public static class MenuUi
 {
     public static readonly Color Dark = Color.FromBytes(43, 27, 38);
     public static readonly Color Soft = Color.FromBytes(122, 74, 42);
-    public static readonly Key[] CloseKeys = { Key.Escape };
+
+    /// <summary>
+    /// The keys every close button hears: the back key's and the bag's (its cancel). Their defaults, since the
+    /// input's key map turns the player's own keys into them.
+    /// </summary>
+    public static readonly Key[] CloseKeys = csInputBindings.Find(csInputBindings.Back)!.Defaults
+        .Concat(csInputBindings.Find(csInputBindings.Bag)!.Defaults).ToArray();
 
     /// <summary>A modal layer: its buttons alone hear the keys while it is open.</summary>
     public static GameObject ModalLayer(GameObject parent, string name, int depth, bool active = true)
@@ -22,7 +29,7 @@ public static class MenuUi
         return root;
     }
 
-    /// <summary>A window: a modal layer that dims the screen, a panel, a title and a close button (Escape, pad B).</summary>
+    /// <summary>A window: a modal layer that dims the screen, a panel, a title and a close button (the close keys, pad B).</summary>
     public static (GameObject Root, GameObject Box, UIButton Close) Window(GameObject parent, string name, int depth, float w, float h,
         string titleKey, Component closeTarget, string closeMethod, float y = 0f, string sprite = "ui_panel")
     {

@@ -78,7 +78,7 @@ public static class PlayHudLayout
         var outButton = button.AddComponent<csButtonDerivaOut>();
         var b = sprite.GameObject.AddComponent<UIButton>();
         b.AddClickTarget(outButton, nameof(csButtonDerivaOut.ButtonAction));
-        b.KeyBindings.Add(Key.Escape);
+        b.KeyBindings.AddRange(MenuUi.CloseKeys);
         b.PadBindings.Add(GamepadButton.B);
         button.Transform.LocalPosition = new Vector3(596f, 236f, 0f);
         button.SetActive(false);

@@ -1,4 +1,5 @@
 using Brimzo.Engine;
+using Brimzo.Engine.Input;
 using Brimzo.Game.Data;
 using Brimzo.Game.Story.Affection;
 using Brimzo.Game.Tests.Story;
@@ -107,6 +108,18 @@ public class HamsterRoomTests
         Assert.Equal("default", ShownPose(play));
         Ham(play).SetDerivaMode("no_such_pose");
         Assert.Equal("default", ShownPose(play));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.X)]
+    [InlineData(Key.I)]
+    public void The_close_keys_take_the_way_out(Key key)
+    {
+        using var play = Room(10);
+        play.Host.Press(key);
+        Assert.False(play.Controller.mOutButton!.ActiveSelf);
+        Assert.Equal("currentload", play.Controller.mIsLoadMode);
     }
 
     [Fact]

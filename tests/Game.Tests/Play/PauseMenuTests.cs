@@ -140,4 +140,58 @@ public class PauseMenuTests
         Assert.True(play.Runtime.QuitRequested);
         Assert.Equal("4242", csPlayerSecure.GetInstance().GetString(csGameInfoController.SaveTimePrefix + "0"));
     }
+
+    /// <summary>The windows of play that a close button shuts, each opened the way a player opens it, and whether it is shown.</summary>
+    public static readonly TheoryData<string> Windows = new() { "bag", "pause", "options", "controls" };
+
+    private static Func<bool> OpenWindow(PlayHost play, string window)
+    {
+        switch (window)
+        {
+            case "bag":
+                play.Controller.ShowInventory();
+                play.Step(2);
+                return play.Controller.IsInventoryShown;
+            case "pause":
+                play.Press(Key.Escape);
+                return () => Menu(play).IsShown;
+            case "options":
+                play.Press(Key.Escape);
+                play.Tap(Button(play, nameof(csPauseMenu.ButtonActionOptions)));
+                return () => Menu(play).mOptions!.IsShown;
+            default:
+                play.Press(Key.Escape);
+                play.Tap(Button(play, nameof(csPauseMenu.ButtonActionControls)));
+                return () => Menu(play).mControls!.IsShown;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_bag_key_cancels_every_window_as_the_controls_say(string window)
+    {
+        foreach (var key in new[] { Key.X, Key.I })
+        {
+            using var play = Playing();
+            var shown = OpenWindow(play, window);
+            Assert.True(shown(), window + " did not open");
+            play.Press(key);
+            Assert.False(shown(), window + " stayed open on " + key);
+            // The same press does not open the bag behind it.
+            Assert.False(play.Controller.IsInventoryShown(), "the bag opened on " + key + " after " + window);
+        }
+    }
+
+    [Fact]
+    public void A_bag_key_of_the_player_s_own_closes_the_windows_and_the_old_one_no_longer_does()
+    {
+        using var play = Playing();
+        Assert.True(csInputBindings.Bind(play.Runtime, csInputBindings.Bag, Key.K).Done);
+        play.Press(Key.Escape);
+        Assert.True(Menu(play).IsShown);
+        play.Press(Key.X);
+        Assert.True(Menu(play).IsShown);
+        play.Press(Key.K);
+        Assert.False(Menu(play).IsShown);
+    }
 }
