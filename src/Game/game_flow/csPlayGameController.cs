@@ -155,9 +155,22 @@ public partial class csPlayGameController : csEventReceiver
             mPauseMenu.Show();
     }
 
-    protected override void LateUpdate()
-        => mBackKeyFree = Runtime.UI.TopModalPanel() == null && !IsKeyPadHeldByPopup() && !(mBlackCoverComponent?.IsBlocking ?? false)
-                          && !(mOutButton?.ActiveInHierarchy ?? false);
+    protected override void LateUpdate() => mBackKeyFree = IsPauseMenuReachable();
+
+    /// <summary>Whether nothing has the keys now (no window, popup, cover or hamster room): the pause menu may open.</summary>
+    public bool IsPauseMenuReachable()
+        => Runtime.UI.TopModalPanel() == null && !IsKeyPadHeldByPopup() && !(mBlackCoverComponent?.IsBlocking ?? false)
+           && !(mOutButton?.ActiveInHierarchy ?? false) && !(mPauseMenu?.IsShown ?? false);
+
+    /// <summary>The on-screen menu button: what the back key does in play, for the mouse.</summary>
+    public void ButtonActionMenu()
+    {
+        if (mPauseMenu == null || !IsPauseMenuReachable())
+            return;
+        csBGMManager.PlayEffect("Effect_UI_Click");
+        SaveAction();
+        mPauseMenu.Show();
+    }
 
     protected override void OnApplicationFocus(bool focused) => EnsureOfferWallUserId();
 

@@ -60,13 +60,18 @@ public static class PlayHudLayout
         counter.mCountLabel = label;
     }
 
-    /// <summary>The right bar: the costume button.</summary>
+    /// <summary>The right bar: the costume button and the menu button.</summary>
     public static GameObject BuildTopLayout2(GameObject uiRoot, csPlayGameController controller)
     {
         var root = PlayUi.Layer(uiRoot, "DefaultTopLayout2", 10);
         var button = PlayUi.Button(root, "CostumeButton", PlaySceneArt.Box, 596f, 316f, 72f, 64f, 1, controller,
             nameof(csPlayGameController.ButtonActionCostume), Key.C);
         PlayUi.Sprite(button.GameObject, "Icon", PlaySceneArt.CostumeIcon, 0f, 0f, 48f, 36f, 2, sliced: false);
+        // The pause menu for the mouse: the back key's menu, beside the costume button.
+        var menu = PlayUi.Button(root, "MenuButton", PlaySceneArt.Box, 516f, 316f, 72f, 64f, 1, controller,
+            nameof(csPlayGameController.ButtonActionMenu));
+        PlayUi.Sprite(menu.GameObject, "Icon", PlaySceneArt.MenuIcon, 0f, 0f, 39f, 33f, 2, sliced: false);
+        root.AddComponent<csMenuButtonShower>().mButton = menu.GameObject;
         return root;
     }
 

@@ -36,6 +36,8 @@ public static class PlaySceneArt
     public const string Focus = "ui_play_focus";
     public const string Water = "ui_play_water";
     public const string CostumeIcon = "ui_play_icon_costume";
+    public const string MenuIcon = "ui_play_icon_menu";
+    public const string TradeArrow = "ui_play_icon_arrow_right";
 
     /// <summary>The interface atlas that holds one of the pictures named above.</summary>
     public static string AtlasOf(string sprite)
@@ -58,6 +60,8 @@ public static class PlaySceneArt
         atlas.Add(new Sprite(Focus, RoundedBox(14, 14, 4, Clear, Gold, 2)) { Border = (5, 5, 5, 5) });
         atlas.Add(new Sprite(Water, Waves(64, 32)));
         atlas.Add(new Sprite(CostumeIcon, Pixels(DressArt)));
+        atlas.Add(new Sprite(MenuIcon, Pixels(MenuArt)));
+        atlas.Add(new Sprite(TradeArrow, Pixels(ArrowArt)));
         runtime.Resources.AddAtlas(UISprite.AtlasFolder + AtlasName, atlas);
     }
 
@@ -93,6 +97,36 @@ public static class PlaySceneArt
 
 
 
+
+    /// <summary>Three bars: the menu.</summary>
+    private static readonly string[] MenuArt =
+    {
+        "kkkkkkkkkkkkk",
+        "kwwwwwwwwwwwk",
+        "kkkkkkkkkkkkk",
+        ".............",
+        "kkkkkkkkkkkkk",
+        "kwwwwwwwwwwwk",
+        "kkkkkkkkkkkkk",
+        ".............",
+        "kkkkkkkkkkkkk",
+        "kwwwwwwwwwwwk",
+        "kkkkkkkkkkkkk",
+    };
+
+    /// <summary>An arrow pointing right: one thing traded for the next.</summary>
+    private static readonly string[] ArrowArt =
+    {
+        "......kk....",
+        "......kwk...",
+        "kkkkkkkwwk..",
+        "kwwwwwwwwwk.",
+        "kwwwwwwwwwwk",
+        "kwwwwwwwwwk.",
+        "kkkkkkkwwk..",
+        "......kwk...",
+        "......kk....",
+    };
 
     private static Image Pixels(string[] rows)
     {

@@ -194,4 +194,40 @@ public class PauseMenuTests
         play.Press(Key.K);
         Assert.False(Menu(play).IsShown);
     }
+
+    private static UIButton MenuButton(PlayHost play)
+        => play.Controller.mDefaultTopLayout2!.GetComponentsInChildren<UIButton>(true)
+            .Single(b => b.ClickTargets.Any(t => t.Method == nameof(csPlayGameController.ButtonActionMenu)));
+
+    [Fact]
+    public void The_mouse_alone_opens_the_menu_from_the_top_bar_and_reaches_the_options()
+    {
+        using var play = Playing();
+        var button = MenuButton(play);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        // Nothing of the play screen lies over it (the opening's skip button has gone with the prologue).
+        play.Step();
+        var (min, size) = button.Rect;
+        Assert.Same(button.GameObject, play.Runtime.UI.HitTest(min + size / 2f)?.GameObject);
+        play.Tap(button);
+        Assert.True(Menu(play).IsShown);
+        // Like the back key, it saves where she is.
+        Assert.Equal(play.Controller.mCurrentMapString, play.State.GetSaveDataInfo("0")["NAME"]);
+        play.Step();
+        Assert.False(button.GameObject.ActiveInHierarchy);
+        play.Tap(Button(play, nameof(csPauseMenu.ButtonActionOptions)));
+        Assert.True(Menu(play).mOptions!.IsShown);
+    }
+
+    [Fact]
+    public void The_menu_button_is_hidden_while_a_popup_is_open()
+    {
+        using var play = Playing();
+        play.Controller.ShowInventory();
+        play.Step(2);
+        Assert.False(MenuButton(play).GameObject.ActiveInHierarchy);
+        play.Press(Key.Escape);
+        play.Step();
+        Assert.True(MenuButton(play).GameObject.ActiveInHierarchy);
+    }
 }
