@@ -243,7 +243,8 @@ public sealed class csButtonFocusGroup : Component
         if (mFocusMarker == null)
             return;
         var b = FocusedButton;
-        var visible = b != null && b.IsActiveAndEnabled;
+        // Only the group that has the focus shows its frame, also when its focus is moved for it from outside.
+        var visible = Enabled && b != null && b.IsActiveAndEnabled;
         if (mFocusMarker.GameObject.ActiveSelf != visible)
             mFocusMarker.GameObject.SetActive(visible);
         if (!visible)

@@ -144,7 +144,7 @@ public static class ShopLayout
 
         var trade = PlayUi.Sprite(page, "TradeCard", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;
         PlayUi.Sprite(trade, "GemIcon", PlaySceneArt.GemIcon, -90f, 150f, 72f, 72f, 4, sliced: false);
-        PlayUi.Sprite(trade, "Arrow", PlaySceneArt.NextMark, 0f, 150f, 42f, 42f, 4, sliced: false);
+        PlayUi.Sprite(trade, "Arrow", PlaySceneArt.TradeArrow, 0f, 150f, 48f, 36f, 4, sliced: false);
         PlayUi.Sprite(trade, "GoldIcon", PlaySceneArt.GoldIcon, 90f, 150f, 72f, 72f, 4, sliced: false);
         MenuUi.Text(trade, "Title", "text_menu_exchange_title", 0f, 76f, 32f, MenuUi.Dark, 4, 480f, 44f);
         MenuUi.Text(trade, "Desc", "text_menu_exchange_desc", 0f, -10f, 24f, MenuUi.Soft, 4, 470f, 120f);

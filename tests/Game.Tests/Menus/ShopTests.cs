@@ -290,4 +290,42 @@ public sealed class ShopTabTests : IDisposable
         _play.Tap(tab2);
         Assert.Equal(csCashStorePopupController.CashStoreType.Type_Costume, Shop.mCurrentType);
     }
+
+    [Fact]
+    public void The_costume_key_then_Tab_leaves_one_focus_frame_on_the_gem_page()
+    {
+        _play.Press(Brimzo.Engine.Input.Key.C);
+        _play.StepSeconds(0.3f);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Costume, Shop.mCurrentType);
+        _play.Press(Brimzo.Engine.Input.Key.Tab);
+        _play.Step(2);
+        Assert.Equal(csCashStorePopupController.CashStoreType.Type_Chage, Shop.mCurrentType);
+        var frames = new[] { Shop.mFocusGroup!, Shop.mTabFocusGroup! }
+            .Where(g => g.mFocusMarker != null && g.mFocusMarker.GameObject.ActiveInHierarchy).ToList();
+        Assert.Single(frames);
+        Assert.Same(Shop.mFocusGroup, frames[0]);
+    }
+
+    [Fact]
+    public void The_gem_page_s_trade_arrow_points_from_the_gems_to_the_gold()
+    {
+        _play.Controller.ShowCashStorePopupController(null);
+        _play.StepSeconds(0.3f);
+        var card = Shop.GetComponentsInChildren<UISprite>().Single(s => s.GameObject.Name == "TradeCard");
+        UISprite Part(string name) => card.GameObject.GetComponentsInChildren<UISprite>().Single(s => s.GameObject.Name == name);
+        var (arrow, gem, gold) = (Part("Arrow"), Part("GemIcon"), Part("GoldIcon"));
+        Assert.True(gem.Transform.Position.X < arrow.Transform.Position.X && arrow.Transform.Position.X < gold.Transform.Position.X);
+        // The picture's point is at its right, in the middle: the last opaque column has one row at the centre only.
+        var sprite = arrow.Sprite!;
+        var opaque = new List<(int X, int Y)>();
+        for (var y = 0; y < sprite.Height; y++)
+            for (var x = 0; x < sprite.Width; x++)
+                if ((sprite.Image[sprite.X + x, sprite.Y + y] >> 24) != 0)
+                    opaque.Add((x, y));
+        var right = opaque.Max(p => p.X);
+        var tip = opaque.Where(p => p.X == right).Select(p => p.Y).ToList();
+        Assert.Single(tip);
+        Assert.Equal(sprite.Height / 2, tip[0]);
+        Assert.True(opaque.Max(p => p.X) - opaque.Min(p => p.X) > opaque.Max(p => p.Y) - opaque.Min(p => p.Y), "the arrow is not lying");
+    }
 }
