@@ -112,6 +112,8 @@ public static class MainSceneBuilder
         PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
     }
 
+    public const string CountHintKey = "text_menu_play_count_hint";
+
     private static void BuildCountSelect(GameObject ui, csMainGameController menu)
     {
         var (root, box, _) = MenuUi.Window(ui, "PlayCountSelect", 40, 660f, 440f, "text_menu_new_game", menu, nameof(csMainGameController.CloseCountSelect));
@@ -119,17 +121,24 @@ public static class MainSceneBuilder
         menu.mPlayCountSelect = root;
         MenuUi.Text(box, "Note", "text_menu_new_game_note", 0f, 104f, 24f, MenuUi.Dark, 4, 580f, 96f);
         MenuUi.Text(box, "Caption", "text_menu_play_count", 0f, 30f, 24f, MenuUi.Soft, 4, 400f, 36f);
-        var minus = PlayUi.Button(box, "Minus", "ui_button_blue", UiRect.At(-150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction), Key.Left);
-        minus.PadBindings.Add(GamepadButton.DPadLeft);
+        var minus = PlayUi.Button(box, "Minus", "ui_button_blue", UiRect.At(-150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction));
         PlayUi.Label(minus.GameObject, "Mark", "-", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
         PlayUi.Sprite(box, "NumberBack", "ui_slot", UiRect.At(0f, -40f).Sized(140f, 80f), 3);
         menu.mPlayCountLabel = PlayUi.Label(box, "Number", "1", 0f, -38f, 52f, MenuUi.Dark, 4, Pivot.Center);
-        var plus = PlayUi.Button(box, "Plus", "ui_button_blue", UiRect.At(150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountPlus), Key.Right);
-        plus.PadBindings.Add(GamepadButton.DPadRight);
+        var plus = PlayUi.Button(box, "Plus", "ui_button_blue", UiRect.At(150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountPlus));
         PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
-        var start = MenuUi.TextButton(box, "Start", "ui_button_green", UiRect.At(0f, -150f).Sized(300f, 68f), 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
-            "text_menu_start", 30f, PlayUi.ConfirmKeys);
-        start.PadBindings.Add(GamepadButton.A);
+        var start = MenuUi.TextButton(box, "Start", "ui_button_green", UiRect.At(0f, -136f).Sized(300f, 68f), 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
+            "text_menu_start", 30f);
+        // One row with the focus: the confirm keys start, Left and Right press its minus and plus.
+        var focus = MenuUi.Focus(root);
+        focus.SetButtons(new[] { start }, 1);
+        focus.SetSides(start, minus, plus);
+        var hint = PlayUi.Label(box, "Hint", "", 0f, -196f, 20f, MenuUi.Soft, 4, Pivot.Center, 600f, TextAlignment.Center);
+        var hintLabel = hint.GameObject.AddComponent<csInputHintLabel>();
+        hintLabel.mTextKey = CountHintKey;
+        hintLabel.mAction = csInputBindings.Confirm;
+        hintLabel.mBaseSize = 20f;
+        hintLabel.mBox = new Vector2(600f, 28f);
     }
 
     private static void BuildOptions(GameObject ui, csMainGameController menu)

@@ -5,6 +5,8 @@ using Brimzo.Engine.Input;
 using Brimzo.Engine.UI;
 using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
+using Brimzo.Game.Interface;
+using Brimzo.Game.Scenes;
 using Brimzo.Game.Online;
 
 namespace Brimzo.Game.Tests.Menus;
@@ -93,6 +95,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("N", MenuHost.Store.GetString(csMainGameController.EffectOptionKey));
         Pad(game, GamepadButton.B);
         Assert.False(game.Menu.mOptionObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_count_window_shows_its_focus_and_the_keys_that_work_it()
+    {
+        using var game = new MenuHost();
+        game.StartGame();
+        game.Press(Key.Down);
+        game.Press(Key.Z);
+        var window = game.Menu.mPlayCountSelect!;
+        Assert.True(window.ActiveSelf);
+        game.Host.Step();
+        var group = Assert.Single(window.GetComponentsInChildren<csButtonFocusGroup>());
+        Assert.True(group.mFocusMarker!.GameObject.ActiveInHierarchy);
+        Assert.Same(game.MenuButton(nameof(csMainGameController.ButtonActionCountSelectStart)), group.FocusedButton);
+        var hint = window.GetComponentsInChildren<UILabel>().Single(l => l.GameObject.Name == "Hint");
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal(LO.String(MainSceneBuilder.CountHintKey + "_keys").Replace("{0}", csInputBindings.HintOf(game.Runtime, csInputBindings.Confirm)), hint.Text);
+        // The keys still work the row the frame is on.
+        game.Press(Key.Right);
+        Assert.Equal("2", game.Menu.mPlayCountLabel!.Text);
+        game.Press(Key.Left);
+        Assert.Equal("1", game.Menu.mPlayCountLabel.Text);
     }
 
     [Fact]
