@@ -114,7 +114,8 @@ public class PrologueTests
         if (shippedMaps)
             // She takes the cage in with her.
             play.WaitUntil(() => play.Host.Find("cage") is not { ActiveSelf: true }, 20f, "the cage taken in");
-        play.WaitUntil(() => story.IsShown, 20f, "the arrival picture");
+        // Into the house one after the other: never one drawn over the other on the way.
+        play.WaitUntil(() => { ApartFrom(play, play.Host.Find("GrandMom")); return story.IsShown; }, 20f, "the arrival picture");
         Assert.Equal("ui_album_situation_illustration5", story.mCurrentData!.mImageFileName);
         Assert.Equal("Y", play.Store.GetString("ui_album_situation_illustration5_Clear"));
 
@@ -123,7 +124,11 @@ public class PrologueTests
         play.Step();
         Assert.False(play.Controller.mMapContainer!.GetComponent<csTileMap_home>()!.mGrandMomObject!.ActiveSelf);
         var tutorial = play.Controller.mTutorialController!;
-        play.WaitUntil(() => tutorial.GameObject.ActiveSelf, 30f, "the tutorial");
+        play.WaitUntil(() =>
+        {
+            ApartFrom(play, play.Controller.mMapContainer!.GetComponent<csTileMap_home>()!.mPrologueGradMom);
+            return tutorial.GameObject.ActiveSelf;
+        }, 30f, "the tutorial");
         Assert.Equal(new Vector2(6, 10), play.Player.mCurrentIndex);
         // Grandmother beside her, not in front of her.
         Assert.Equal(new Vector2(7, 10), Cell(play.Controller.mMapContainer!.GetComponent<csTileMap_home>()!.mPrologueGradMom!));
@@ -166,6 +171,17 @@ public class PrologueTests
         Assert.Null(play.Host.Find("GrandMom"));
         Assert.False(play.DialogueShown);
         play.AssertFree();
+    }
+
+    /// <summary>Fails while a shown character stands (or walks) on the girl's own cell, one sprite over the other.</summary>
+    private static void ApartFrom(StoryPlay play, GameObject? other)
+    {
+        if (other == null || !other.ActiveInHierarchy || !play.Controller.mPlayerObject!.ActiveInHierarchy)
+            return;
+        var a = other.Transform.Position;
+        var b = play.Controller.mPlayerObject.Transform.Position;
+        var apart = MathF.Max(MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
+        Assert.True(apart >= 0.5f, $"{other.Name} at {a} over the girl at {b} in {play.Controller.mCurrentMapString}");
     }
 
     private static Vector2 Cell(GameObject character)

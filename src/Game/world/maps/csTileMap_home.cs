@@ -26,8 +26,9 @@ public sealed class csTileMap_home : csTileMapPrologueBase
             case MessageTags.SettingDone:
                 if (IsPrologueShown || !csNorelExtensions.IsNullOrDestroyed(mPrologueGradMom))
                     return;
-                // Side by side inside the door, facing each other, so that neither hides the other.
-                mPrologueGradMom = CreateCharacter("GrandMomBase", 6, 11);
+                // She went in first: a step inside the door, not on the girl's cell by it, then beside her, facing
+                // her, so that neither hides the other.
+                mPrologueGradMom = CreateCharacter("GrandMomBase", 6, 10);
                 WalkCharacter(mPrologueGradMom, 7, 10, "LEFT", MessageTags.GrandMomAnimation1Done);
                 break;
             case MessageTags.GrandMomAnimation1Done:

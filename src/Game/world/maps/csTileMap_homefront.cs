@@ -56,13 +56,16 @@ public sealed class csTileMap_homefront : csTileMapPrologueBase
                 csEventObjectSteps.SetShown(mMomObject, false);
                 break;
             case MessageTags.Conversation2:
-                // She picks the cage up and carries it in.
+                // She picks the cage up and carries it in, after grandmother: the girl follows her to the door
+                // once she has gone in, never onto her cell.
                 csEventObjectSteps.SetShown(mCageObject, false);
                 WalkCharacter(mGrandMom, 10, 9, "UP", MessageTags.GrandMamMove1);
-                WalkPlayer(10, 9, "UP", MessageTags.PrologueMove2);
                 break;
             case MessageTags.GrandMamMove1:
                 csEventObjectSteps.SetShown(mGrandMom, false);
+                WalkPlayer(10, 9, "UP", MessageTags.PrologueMove2);
+                break;
+            case MessageTags.PrologueMove2:
                 csPlayerSecure.GetInstance().SetString("ui_album_situation_illustration5_Clear", "Y");
                 ShowStoryPage("Atlas_State_Type_3", "ui_album_situation_illustration5", MessageTags.PrologueMove0);
                 break;
