@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brimzo.Game.Data;
 
 namespace Brimzo.Game.GameFlow;
 
@@ -230,25 +231,41 @@ public static class csInputBindings
         return map.Count == 0 ? null : map;
     }
 
-    /// <summary>How a key is written on screen ("Z", "Space", "Ctrl", "↑").</summary>
-    public static string KeyName(Key key) => key switch
+    /// <summary>
+    /// Keys whose names are words, and the text rows that name them in the player's language; letters, digits
+    /// and arrows are written as the key caps show them. The left and right keys of a pair are both named as such.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<Key, string> KeyNameRows = new Dictionary<Key, string>
     {
-        Key.Up => "↑",
-        Key.Down => "↓",
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Escape => "Esc",
-        Key.Enter => "Enter",
-        Key.Space => "Space",
-        Key.Backspace => "Backspace",
-        Key.LeftControl => "Ctrl",
-        Key.RightControl => "Right Ctrl",
-        Key.LeftShift => "Shift",
-        Key.RightShift => "Right Shift",
-        Key.OemTilde => "`",
-        >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(CultureInfo.InvariantCulture),
-        _ => key.ToString(),
+        [Key.Space] = "text_key_space",
+        [Key.Enter] = "text_key_enter",
+        [Key.Escape] = "text_key_escape",
+        [Key.Backspace] = "text_key_backspace",
+        [Key.Tab] = "text_key_tab",
+        [Key.LeftShift] = "text_key_left_shift",
+        [Key.RightShift] = "text_key_right_shift",
+        [Key.LeftControl] = "text_key_left_ctrl",
+        [Key.RightControl] = "text_key_right_ctrl",
+        [Key.LeftAlt] = "text_key_left_alt",
+        [Key.RightAlt] = "text_key_right_alt",
     };
+
+    /// <summary>How a key is written on screen ("Z", "↑", or the word row of "Space", "Left Ctrl" ...).</summary>
+    public static string KeyName(Key key)
+    {
+        if (KeyNameRows.TryGetValue(key, out var row))
+            return LO.String(row);
+        return key switch
+        {
+            Key.Up => "↑",
+            Key.Down => "↓",
+            Key.Left => "←",
+            Key.Right => "→",
+            Key.OemTilde => "`",
+            >= Key.D0 and <= Key.D9 => ((int)(key - Key.D0)).ToString(CultureInfo.InvariantCulture),
+            _ => key.ToString(),
+        };
+    }
 
     /// <summary>How a pad button is written on screen (the face buttons by their letters).</summary>
     public static string PadName(GamepadButton button) => button switch

@@ -9,9 +9,9 @@ namespace Brimzo.Game.Tests.Play;
 /// <summary>The controls window of the pause menu: the list, a new key, a refused one, the reset, and the keys kept.</summary>
 public class ControlsTests
 {
-    private static (PlayHost Play, csControlsPanel Panel) Open()
+    private static (PlayHost Play, csControlsPanel Panel) Open(Brimzo.Engine.Platform.SystemLanguage? language = null)
     {
-        var play = new PlayHost();
+        var play = new PlayHost(language: language);
         play.WaitUntilPlayable();
         play.Press(Key.Escape);
         play.Press(Key.Down);
@@ -30,9 +30,27 @@ public class ControlsTests
         Assert.True(panel.IsShown);
         Assert.Equal(csInputBindings.Actions.Count, panel.mRows.Count);
         var confirm = panel.mRows[Row(csInputBindings.Confirm)];
-        Assert.Equal("Z  Space  Enter", confirm.Keys.Text);
+        // Word keys in the player's language (the language tests below name them).
+        Assert.Equal("Z  " + LO.String("text_key_space") + "  " + LO.String("text_key_enter"), confirm.Keys.Text);
         Assert.Equal("A", confirm.Pad.Text);
         Assert.Equal("Esc", panel.mRows[Row(csInputBindings.Back)].Keys.Text);
+    }
+
+    [Theory]
+    [InlineData(Brimzo.Engine.Platform.SystemLanguage.English, "Z  Space  Enter", "Left Ctrl  Right Ctrl", "Tab")]
+    [InlineData(Brimzo.Engine.Platform.SystemLanguage.Korean, "Z  스페이스  엔터", "왼쪽 Ctrl  오른쪽 Ctrl", "Tab")]
+    [InlineData(Brimzo.Engine.Platform.SystemLanguage.German, "Z  Leertaste  Eingabe", "Strg links  Strg rechts", "Tab")]
+    [InlineData(Brimzo.Engine.Platform.SystemLanguage.Russian, "Z  Пробел  Enter", "Левый Ctrl  Правый Ctrl", "Tab")]
+    public void Keys_named_by_words_are_written_in_the_player_s_language_and_the_two_ctrl_keys_as_a_pair(
+        Brimzo.Engine.Platform.SystemLanguage language, string confirm, string fastForward, string skip)
+    {
+        var (play, panel) = Open(language);
+        using var _ = play;
+        Assert.Equal(confirm, panel.mRows[Row(csInputBindings.Confirm)].Keys.Text);
+        Assert.Equal(fastForward, panel.mRows[Row(csInputBindings.FastForward)].Keys.Text);
+        Assert.Equal(skip, panel.mRows[Row(csInputBindings.Skip)].Keys.Text);
+        // Letters and arrows stay as the key caps show them.
+        Assert.Equal("↑  W", panel.mRows[Row(csInputBindings.WalkUp)].Keys.Text);
     }
 
     [Fact]
