@@ -25,6 +25,7 @@ public static class csInputBindings
     public const string Skip = "skip";
     public const string Backlog = "backlog";
     public const string FastForward = "fast_forward";
+    public const string Run = "run";
 
     /// <summary>An action: its name, its caption's text key, its default keys (the first one is what the others become) and its pad buttons.</summary>
     public sealed record Action(string Id, string TextKey, Key[] Defaults, GamepadButton[] Pad);
@@ -42,6 +43,7 @@ public static class csInputBindings
         new(Skip, "text_control_skip", new[] { Key.Tab }, new[] { GamepadButton.Start }),
         new(Backlog, "text_control_backlog", new[] { Key.L }, new[] { GamepadButton.Y }),
         new(FastForward, "text_control_fast_forward", new[] { Key.LeftControl, Key.RightControl }, new[] { GamepadButton.RightShoulder }),
+        new(Run, "text_control_run", new[] { Key.LeftShift, Key.RightShift }, new[] { GamepadButton.X }),
     };
 
     /// <summary>Keys the player may not take for an action: the window's own and the developer console's.</summary>

@@ -154,12 +154,12 @@ public class ControlsTests
         Assert.False(panel.IsWaitingForPad);
         Assert.True(panel.IsShown);
         Assert.Equal("B", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
-        // X it is.
+        // The left shoulder it is (X runs).
         Pad(play, GamepadButton.A);
-        Pad(play, GamepadButton.X);
-        Assert.Equal("X", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
-        Assert.Equal("X", options.GetString(csInputBindings.PadPrefix + csInputBindings.Bag));
-        Assert.Equal(GamepadButton.B, csInputBindings.BuildPadMap(options)![GamepadButton.X]);
+        Pad(play, GamepadButton.LeftShoulder);
+        Assert.Equal("LB", panel.mRows[Row(csInputBindings.Bag)].Pad.Text);
+        Assert.Equal("LeftShoulder", options.GetString(csInputBindings.PadPrefix + csInputBindings.Bag));
+        Assert.Equal(GamepadButton.B, csInputBindings.BuildPadMap(options)![GamepadButton.LeftShoulder]);
         // The keys stay as they were.
         Assert.Equal("X  I", panel.mRows[Row(csInputBindings.Bag)].Keys.Text);
 
@@ -169,7 +169,7 @@ public class ControlsTests
         // In play the old button opens nothing, the new one opens the bag.
         Pad(play, GamepadButton.B);
         Assert.False(play.Controller.IsInventoryShown());
-        Pad(play, GamepadButton.X);
+        Pad(play, GamepadButton.LeftShoulder);
         Assert.True(play.Controller.IsInventoryShown());
         play.Press(Key.Escape);
 

@@ -6,6 +6,7 @@ using Brimzo.Game.Tests.Maps;
 using Brimzo.Game.Tests.Story;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.Tests.World;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Play;
@@ -88,5 +89,28 @@ public sealed class RunKeyTests
         play.Step(2);
         Assert.True(play.Pad.mRunning);
         Assert.False(play.Player.Runs());
+    }
+
+    [Fact]
+    public void The_run_is_an_action_of_the_controls_and_a_key_chosen_for_it_runs_instead_of_shift()
+    {
+        using var play = new PlayHost(startMark: "NEW");
+        play.WaitUntilPlayable();
+        play.StepSeconds(0.5f);
+        Assert.NotNull(csInputBindings.Find(csInputBindings.Run));
+        Assert.True(csInputBindings.Bind(play.Runtime, csInputBindings.Run, Key.K).Done);
+        var next = play.Runtime.Input.Next;
+
+        next.KeysHeld.Add(Key.LeftShift);
+        play.Step(2);
+        Assert.False(play.Pad.mRunning);
+        next.KeysHeld.Clear();
+
+        next.KeysHeld.Add(Key.K);
+        play.Step(2);
+        Assert.True(play.Pad.mRunning);
+        next.KeysHeld.Clear();
+        play.Step(2);
+        Assert.False(play.Pad.mRunning);
     }
 }

@@ -8,8 +8,8 @@ namespace Brimzo.Game.World.Player;
 /// pressed direction: from the interface widget under the first touch, or, with no touch, from the direction
 /// button that a key or gamepad button holds down (the one pressed last wins). The player reads the result
 /// from <see cref="mState"/>, so the pad is the one source of movement whatever the device. It also works out
-/// whether she runs (<see cref="mRunning"/>): while Shift is held, pad X or the right shoulder, or on the
-/// on-screen pad while a direction is tapped twice and held.
+/// whether she runs (<see cref="mRunning"/>): while the run action's keys or pad buttons are held (Shift and
+/// pad X unless the player chose others), or on the on-screen pad while a direction is tapped twice and held.
 /// </summary>
 public sealed class csGameJoyPadController : Component
 {
@@ -21,9 +21,6 @@ public sealed class csGameJoyPadController : Component
 
     public static readonly Color Normal = Color.FromBytes(255, 255, 255, 255);
     public static readonly Color Pressed = Color.FromBytes(0, 255, 0, 255);
-
-    public static readonly Key[] RunKeys = { Key.LeftShift, Key.RightShift };
-    public static readonly GamepadButton[] RunPadButtons = { GamepadButton.X, GamepadButton.RightShoulder };
 
     /// <summary>A second touch of the same direction within this many seconds of letting it go runs.</summary>
     public const float DoubleTapSeconds = 0.3f;
@@ -79,7 +76,7 @@ public sealed class csGameJoyPadController : Component
         var direction = ReadDirection(out var touched);
         FollowTouchRun(touched ? direction : "");
         var input = Runtime.Input;
-        mRunning = mTouchRunning || RunKeys.Any(input.GetKey) || RunPadButtons.Any(input.GetButton);
+        mRunning = mTouchRunning || csInputBindings.Held(input, csInputBindings.Run);
         SettingColorButton(direction);
     }
 
