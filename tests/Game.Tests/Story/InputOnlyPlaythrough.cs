@@ -1,4 +1,5 @@
 using Brimzo.Engine;
+using Brimzo.Engine.Input;
 using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
 using Brimzo.Game.Interface;
@@ -8,6 +9,7 @@ using Brimzo.Game.Story.Farming;
 using Brimzo.Game.Story.RelayAndObjects;
 using Brimzo.Game.Tests.Affection;
 using Brimzo.Game.World.Maps;
+using Brimzo.Game.World.Player;
 
 namespace Brimzo.Game.Tests.Story;
 
@@ -63,14 +65,59 @@ public sealed class InputOnlyPlaythrough
         J.GoTo(Farm);
         PlaythroughTests.WaitForVisitor<csEventObject_Wolf>(J);
         Ending<csEventObject_Wolf>("wolf", Farm);
+
+        // The bad ending: through the caves, the stairs and the magic forest ahead of their hunters, into the Shadow Lord's catch.
+        BadEnding();
+    }
+
+    private static readonly Dictionary<char, Key> s_keys = new() { ['U'] = Key.Up, ['D'] = Key.Down, ['L'] = Key.Left, ['R'] = Key.Right };
+
+    /// <summary>Walks a route of legs such as "U1 R6" with the arrow keys, a step at a time.</summary>
+    private void Walk(string route)
+        => J.Play.Walk(route.Split(' ').SelectMany(l => Enumerable.Repeat(s_keys[l[0]], int.Parse(l[1..], System.Globalization.CultureInfo.InvariantCulture))).ToArray());
+
+    /// <summary>Walks the last leg of a route into a door and waits to stand on the next map.</summary>
+    private void WalkInto(string route, string map)
+    {
+        Walk(route);
+        J.Play.WaitUntil(() => J.Map == map && J.Play.Player.mIsEnable && !J.Play.Controller.mBlackCoverComponent!.IsBlocking, 10f, map);
+        J.Play.Step(2);
+    }
+
+    /// <summary>
+    /// The adventure to its bad end: from the cave mouth into the cave and straight on ahead of the bear-shadow,
+    /// the deep cave's two rocks pushed aside with the crab behind, up the dark stairs ahead of the child shadow,
+    /// along the forest's trail ahead of the spirit into the Shadow Lord's hall, where she waits for his catch;
+    /// the dim room clears and its door leads home.
+    /// </summary>
+    private void BadEnding()
+    {
+        J.GoTo("TileMap_4_1_generated");
+        Assert.True(J.TryDoor("TileMap_4_3_generated"), "the cave did not let her in");
+        Assert.Equal(new System.Numerics.Vector2(12, 14), J.Cell);
+        WalkInto("U1 R6 U6 R8 D1 R1", "TileMap_4_7_generated");
+        Assert.Equal(new System.Numerics.Vector2(1, 12), J.Cell);
+        Walk("U1 R13 U3 U4 R3");
+        J.Play.WaitUntil(() => J.Play.Host.Runtime.FindObjectsOfType<csMoveableObject>().All(r => !r.mIsMoving), 2f, "the rocks to come to rest");
+        WalkInto("U1 R3 U1 U1", "TileMap_4_10_generated");
+        WalkInto("U8 R4 U7 L6 U4 R3 U1", "TileMap_6_2_generated");
+        WalkInto("U5 L4 U5 R10 D2 R8", "TileMap_6_5_generated");
+        J.Play.WaitUntil(() => J.Map == "TileMap_8_3_generated", 60f, "the Shadow Lord's catch");
+        var cover = J.Play.Controller.mBlackCoverUnderUI!.GetComponent<Brimzo.Engine.UI.UISprite>()!;
+        J.Play.WaitUntil(() => J.Play.Player.mIsEnable && cover.Alpha > 0.99f, 10f, "her waking in the dark");
+        J.Play.WaitUntil(() => cover.Alpha < 0.01f, 10f, "the dim room to clear");
+        J.Through();
+        WalkInto("U2", MyRoom);
+        J.Through();
+        Reached.Add("bad");
     }
 
     private const string Farm = "TileMap_5_1_generated";
 
-    /// <summary>At the old farm with the bird gun until she holds <paramref name="count"/> pieces of meat; out and back while no animal is there.</summary>
-    private void GatherMeat(int count)
+    /// <summary>At the old farm with the bird gun until she holds <paramref name="count"/> pieces of meat (or chickens only); out and back while no animal is there.</summary>
+    private void GatherMeat(int count, bool chickensOnly = false)
     {
-        int Meat() => J.Play.Count("item_8_1_chicken") + J.Play.Count("item_8_2_pork");
+        int Meat() => J.Play.Count("item_8_1_chicken") + (chickensOnly ? 0 : J.Play.Count("item_8_2_pork"));
         J.GoTo(Farm);
         for (var round = 0; Meat() < count; round++)
         {
@@ -78,7 +125,7 @@ public sealed class InputOnlyPlaythrough
             var before = Meat();
             if (PlaythroughTests.Visiting<csEventObject_Chicken>(J))
                 J.Use<csEventObject_Chicken>(csLoveCharacterBase.BirdGun, PlaythroughTests.Shown);
-            else if (PlaythroughTests.Visiting<csEventObject_Pig>(J))
+            else if (!chickensOnly && PlaythroughTests.Visiting<csEventObject_Pig>(J))
                 J.Use<csEventObject_Pig>(csLoveCharacterBase.BirdGun, PlaythroughTests.Shown);
             else
             {
