@@ -68,6 +68,41 @@ public sealed class InputOnlyPlaythrough
 
         // The bad ending: through the caves, the stairs and the magic forest ahead of their hunters, into the Shadow Lord's catch.
         BadEnding();
+
+        // The Sea King: his costume, and fifty fried chickens cooked at the kitchen's range, a pot and oil for each dish.
+        EarnGold(csCostumeListItem.Prices["CostumeItemType_4"].Price);
+        BuyAndWear("CostumeItemType_4");
+        GatherMeat(meals, chickensOnly: true);
+        Cook(meals);
+        Ending<csEventObject_SeaKing>("king", "TileMap_3_8_generated");
+    }
+
+    /// <summary>
+    /// In the kitchen until she holds <paramref name="count"/> fried chickens: for each dish the pot and the oil
+    /// taken from their shelves, the pot, the oil and a chicken put on the range, and its question answered yes.
+    /// </summary>
+    private void Cook(int count)
+    {
+        J.GoTo(Errands.Home);
+        for (var dish = 0; J.Play.Count(csEventObject_Range.Cooked) < count; dish++)
+        {
+            Assert.True(dish < 2 * count, $"{count} fried chickens were never cooked.");
+            var before = J.Play.Count(csEventObject_Range.Cooked);
+            J.Talk<csEventObject_Pot>();
+            J.Through(0);
+            J.Talk<csEventObject_Oil>();
+            J.Through(0);
+            foreach (var item in new[] { "item_3_4_fry_pot", "item_3_3_oil", "item_8_1_chicken" })
+            {
+                var held = J.Play.Count(item);
+                J.Use<csEventObject_Range>(item);
+                J.Through();
+                Assert.Equal(held - 1, J.Play.Count(item));
+            }
+            J.Talk<csEventObject_Range>();
+            J.Through(0);
+            Assert.Equal(before + 1, J.Play.Count(csEventObject_Range.Cooked));
+        }
     }
 
     private static readonly Dictionary<char, Key> s_keys = new() { ['U'] = Key.Up, ['D'] = Key.Down, ['L'] = Key.Left, ['R'] = Key.Right };
