@@ -12,6 +12,10 @@ public sealed class PathGraph
     internal readonly int[] Links;
     internal readonly float[] X;
     internal readonly float[] Y;
+    // The length of each link (same index as Links), worked out once instead of a square root per step.
+    internal readonly float[] Steps;
+    // Whether no two cells stand on the same position (as on a map, one node per tile).
+    internal readonly bool PositionsUnique;
 
     private PathGraph(PathNode[] nodes, int[] first, int[] links)
     {
@@ -25,6 +29,14 @@ public sealed class PathGraph
             X[i] = nodes[i].pos.X;
             Y[i] = nodes[i].pos.Y;
         }
+        var seen = new HashSet<Vector2>(nodes.Length);
+        PositionsUnique = true;
+        for (var i = 0; i < nodes.Length && PositionsUnique; i++)
+            PositionsUnique = seen.Add(new Vector2(X[i], Y[i]));
+        Steps = new float[links.Length];
+        for (var i = 0; i < nodes.Length; i++)
+            for (var k = first[i]; k < first[i + 1]; k++)
+                Steps[k] = Vector2.Distance(new Vector2(X[i], Y[i]), new Vector2(X[links[k]], Y[links[k]]));
     }
 
     public int Count => Nodes.Length;

@@ -54,6 +54,9 @@ internal sealed class PathSearch : IEnumerator
     // Slots whose parent changed since the nodes last heard; see Flush.
     private int[] _dirty = new int[64];
     private int _dirtyCount;
+    // The goal's cell when the goal is a node of a graph whose cells all have their own positions, so that
+    // reaching the goal is a comparison of cells while no other node object shares a cell's slot; else none.
+    private int _goalCell = NoParent;
 
     private PathNode _start = null!;
     private PathNode _end = null!;
@@ -104,7 +107,7 @@ internal sealed class PathSearch : IEnumerator
         while (_count > 0)
         {
             var slot = _heap[0].Slot;
-            if (PosOf(slot) == _goal)
+            if (slot >= 0 && _registered.Count == 0 && _goalCell != NoParent ? slot == _goalCell : PosOf(slot) == _goal)
             {
                 Finish(slot);
                 return false;
@@ -146,6 +149,9 @@ internal sealed class PathSearch : IEnumerator
                     break;
         if (_graph != null && _cells.Length < _graph.Count)
             Grow(_graph.Count - 1);
+        _goalCell = NoParent;
+        if (_graph != null && _graph.PositionsUnique && _graph.Holds(_end) && _graph.X[_end.mCellIndex] == _goal.X && _graph.Y[_end.mCellIndex] == _goal.Y)
+            _goalCell = _end.mCellIndex;
         _start.InitStartNode(_tag);
         _start.cost = 0f;
         _start.estimatedCost = Vector2.Distance(_start.pos, _goal) * AStar.heuristicWeight;
@@ -161,33 +167,73 @@ internal sealed class PathSearch : IEnumerator
     private void Expand(int currentSlot)
     {
         var graph = _graph;
-        var currentCost = At(currentSlot).Cost;
-        var own = currentSlot >= 0 ? _nodes[currentSlot] : _looseNodes[~currentSlot];
-        if (own == null && graph != null)
+        if (currentSlot >= 0 && graph != null && (_registered.Count == 0 || _nodes[currentSlot] == null))
         {
-            // The graph's own node: its neighbours and their positions come from the packed arrays.
-            var from = new Vector2(graph.X[currentSlot], graph.Y[currentSlot]);
-            var links = graph.Links;
-            for (int k = graph.First[currentSlot], end = graph.First[currentSlot + 1]; k < end; k++)
-            {
-                var n = links[k];
-                Relax(currentSlot, currentCost, n, from, new Vector2(graph.X[n], graph.Y[n]), null);
-            }
+            ExpandPacked(graph, currentSlot);
+            return;
         }
-        else
+        var currentCost = At(currentSlot).Cost;
+        var current = NodeAt(currentSlot);
+        var links = current.nodeLinks;
+        for (var i = 0; i < links.Count; i++)
         {
-            var current = own ?? NodeAt(currentSlot);
-            var links = current.nodeLinks;
-            for (var i = 0; i < links.Count; i++)
-            {
-                var neighbour = links[i];
-                var slot = SlotOf(neighbour);
-                Relax(currentSlot, currentCost, slot, current.pos, neighbour.pos, graph != null && graph.Holds(neighbour) ? null : neighbour);
-            }
+            var neighbour = links[i];
+            var slot = SlotOf(neighbour);
+            Relax(currentSlot, currentCost, slot, current.pos, neighbour.pos, graph != null && graph.Holds(neighbour) ? null : neighbour);
         }
         // The current node is still queued (at the front, unless a neighbour's estimate went below its own).
         RemoveAt(At(currentSlot).HeapIndex);
         At(currentSlot).HeapIndex = Closed;
+    }
+
+    /// <summary>
+    /// <see cref="Expand"/> for the graph's own node of a cell: the same steps as <see cref="Relax"/>, read from
+    /// the packed arrays only (neighbours, link lengths, positions) without touching a node object.
+    /// </summary>
+    private void ExpandPacked(PathGraph graph, int current)
+    {
+        var cells = _cells;
+        var currentCost = cells[current].Cost;
+        var links = graph.Links;
+        var steps = graph.Steps;
+        var xs = graph.X;
+        var ys = graph.Y;
+        var goal = _goal;
+        var stamp = _stamp;
+        for (int k = graph.First[current], end = graph.First[current + 1]; k < end; k++)
+        {
+            var n = links[k];
+            var newCost = steps[k] + currentCost;
+            ref var seen = ref cells[n];
+            if (seen.Stamp == stamp)
+            {
+                if (seen.HeapIndex == Closed)
+                {
+                    if (newCost >= seen.Cost)
+                        continue;
+                    seen.HeapIndex = NotQueued;
+                }
+                else if (seen.HeapIndex >= 0 && newCost >= seen.Cost)
+                    continue;
+            }
+            else
+            {
+                seen.Stamp = stamp;
+                seen.HeapIndex = NotQueued;
+            }
+            seen.Cost = newCost;
+            seen.Parent = current;
+            if (_dirtyCount == _dirty.Length)
+                Array.Resize(ref _dirty, _dirtyCount * 2);
+            _dirty[_dirtyCount++] = n;
+            var estimate = newCost + Vector2.Distance(new Vector2(xs[n], ys[n]), goal) * AStar.heuristicWeight;
+            if (seen.HeapIndex >= 0)
+                Update(seen.HeapIndex, estimate);
+            else
+                Push(estimate, n);
+        }
+        RemoveAt(cells[current].HeapIndex);
+        cells[current].HeapIndex = Closed;
     }
 
     /// <summary>
@@ -357,7 +403,6 @@ internal sealed class PathSearch : IEnumerator
             Array.Resize(ref _heap, _count * 2);
         var i = _count++;
         _heap[i] = new Entry { Slot = slot, Key = key, Order = _order++ };
-        At(slot).HeapIndex = i;
         SiftUp(i);
     }
 
@@ -369,59 +414,66 @@ internal sealed class PathSearch : IEnumerator
 
     private void RemoveAt(int i)
     {
-        At(_heap[i].Slot).HeapIndex = NotQueued;
+        SetHeapIndex(_heap[i].Slot, NotQueued);
         var last = --_count;
-        if (i != last)
+        if (i == last)
+            return;
+        _heap[i] = _heap[last];
+        var moved = _heap[i].Slot;
+        if (i > 0)
         {
-            _heap[i] = _heap[last];
-            At(_heap[i].Slot).HeapIndex = i;
-        }
-        if (i < _count)
-        {
-            var moved = _heap[i].Slot;
             SiftUp(i);
-            SiftDown(At(moved).HeapIndex);
+            i = At(moved).HeapIndex;
         }
+        SiftDown(i);
     }
 
-    private bool Before(int a, int b)
+    private static bool Before(in Entry x, in Entry y) => x.Key < y.Key || (x.Key == y.Key && x.Order < y.Order);
+
+    private void SetHeapIndex(int slot, int i)
     {
-        ref var x = ref _heap[a];
-        ref var y = ref _heap[b];
-        return x.Key < y.Key || (x.Key == y.Key && x.Order < y.Order);
+        if (slot >= 0)
+            _cells[slot].HeapIndex = i;
+        else
+            _loose[~slot].HeapIndex = i;
     }
 
+    // The entries move down into a hole instead of being swapped; the heap ends up the same as with swaps.
     private void SiftUp(int i)
     {
+        var heap = _heap;
+        var e = heap[i];
         while (i > 0)
         {
             var p = (i - 1) >> 1;
-            if (!Before(i, p))
-                return;
-            Swap(i, p);
+            if (!Before(e, heap[p]))
+                break;
+            heap[i] = heap[p];
+            SetHeapIndex(heap[i].Slot, i);
             i = p;
         }
+        heap[i] = e;
+        SetHeapIndex(e.Slot, i);
     }
 
     private void SiftDown(int i)
     {
+        var heap = _heap;
+        var count = _count;
+        var e = heap[i];
         while (true)
         {
             var l = 2 * i + 1;
-            if (l >= _count)
-                return;
-            var best = l + 1 < _count && Before(l + 1, l) ? l + 1 : l;
-            if (!Before(best, i))
-                return;
-            Swap(i, best);
+            if (l >= count)
+                break;
+            var best = l + 1 < count && Before(heap[l + 1], heap[l]) ? l + 1 : l;
+            if (!Before(heap[best], e))
+                break;
+            heap[i] = heap[best];
+            SetHeapIndex(heap[i].Slot, i);
             i = best;
         }
-    }
-
-    private void Swap(int a, int b)
-    {
-        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
-        At(_heap[a].Slot).HeapIndex = a;
-        At(_heap[b].Slot).HeapIndex = b;
+        heap[i] = e;
+        SetHeapIndex(e.Slot, i);
     }
 }
