@@ -1,5 +1,6 @@
 using Brimzo.Game.Devkit.Log;
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Brimzo.Game.World.Pathfinding;
 
@@ -200,7 +201,11 @@ internal sealed class PathSearch : IEnumerator
         var ys = graph.Y;
         var goal = _goal;
         var stamp = _stamp;
-        for (int k = graph.First[current], end = graph.First[current + 1]; k < end; k++)
+        int first = graph.First[current], last = graph.First[current + 1];
+        if (_dirtyCount + (last - first) > _dirty.Length)
+            Array.Resize(ref _dirty, Math.Max(_dirty.Length * 2, _dirtyCount + last - first));
+        var dirty = _dirty;
+        for (var k = first; k < last; k++)
         {
             var n = links[k];
             var newCost = steps[k] + currentCost;
@@ -223,9 +228,7 @@ internal sealed class PathSearch : IEnumerator
             }
             seen.Cost = newCost;
             seen.Parent = current;
-            if (_dirtyCount == _dirty.Length)
-                Array.Resize(ref _dirty, _dirtyCount * 2);
-            _dirty[_dirtyCount++] = n;
+            dirty[_dirtyCount++] = n;
             var estimate = newCost + Vector2.Distance(new Vector2(xs[n], ys[n]), goal) * AStar.heuristicWeight;
             if (seen.HeapIndex >= 0)
                 Update(seen.HeapIndex, estimate);
@@ -428,8 +431,10 @@ internal sealed class PathSearch : IEnumerator
         SiftDown(i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Before(in Entry x, in Entry y) => x.Key < y.Key || (x.Key == y.Key && x.Order < y.Order);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetHeapIndex(int slot, int i)
     {
         if (slot >= 0)
