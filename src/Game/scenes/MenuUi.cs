@@ -35,11 +35,11 @@ public static class MenuUi
     {
         var root = ModalLayer(parent, name, depth);
         PlayUi.Dim(root, 0.55f);
-        var box = PlayUi.Sprite(root, "Box", sprite, 0f, y, w, h, 2).GameObject;
+        var box = PlayUi.Sprite(root, "Box", sprite, UiRect.At(0f, y).Sized(w, h), 2).GameObject;
         if (titleKey.Length > 0)
         {
-            PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, 0f, h / 2f - 6f, Math.Min(w - 120f, 420f), 56f, 3);
-            var title = Text(box, "Title", titleKey, 0f, h / 2f - 6f, 30f, PlayUi.Paper, 4, Math.Min(w - 150f, 390f), 46f);
+            PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, UiRect.At(0f, h / 2f - 6f).Sized(Math.Min(w - 120f, 420f), 56f), 3);
+            var title = Text(box, "Title", titleKey, UiRect.At(0f, h / 2f - 6f).Sized(Math.Min(w - 150f, 390f), 46f), 30f, PlayUi.Paper, 4);
             title.Effect = TextEffect.Shadow;
         }
         var close = CloseButton(box, w / 2f - 18f, h / 2f - 18f, closeTarget, closeMethod);
@@ -48,7 +48,7 @@ public static class MenuUi
 
     public static UIButton CloseButton(GameObject parent, float x, float y, Component target, string method)
     {
-        var close = PlayUi.Button(parent, "Close", PlaySceneArt.Close, x, y, 52f, 52f, 9, target, method, CloseKeys);
+        var close = PlayUi.Button(parent, "Close", PlaySceneArt.Close, UiRect.At(x, y).Sized(52f, 52f), 9, target, method, CloseKeys);
         close.PadBindings.Add(GamepadButton.B);
         close.GameObject.GetComponent<UISprite>()!.Type = SpriteFillType.Simple;
         return close;
@@ -57,20 +57,30 @@ public static class MenuUi
     /// <summary>A label whose text is the text of <paramref name="key"/> (refreshed when shown), fitted into its box.</summary>
     public static UILabel Text(GameObject parent, string name, string key, float x, float y, float size, Color color, int depth,
         float boxWidth, float boxHeight, Pivot pivot = Pivot.Center, TextAlignment alignment = TextAlignment.Center)
+        => Text(parent, name, key, UiRect.At(x, y).Sized(boxWidth, boxHeight).Anchored(pivot), size, color, depth, alignment);
+
+    /// <summary>A label whose text is the text of <paramref name="key"/>, fitted into the box <paramref name="box"/>.</summary>
+    public static UILabel Text(GameObject parent, string name, string key, UiRect box, float size, Color color, int depth,
+        TextAlignment alignment = TextAlignment.Center)
     {
-        var label = PlayUi.Label(parent, name, "", x, y, size, color, depth, pivot, boxWidth, alignment);
+        var label = PlayUi.Label(parent, name, "", box, size, color, depth, alignment);
         if (key.Length > 0)
             label.GameObject.AddComponent<csLabelConvert>().mKEYString = key;
-        Fit(label, size, boxWidth, boxHeight);
+        Fit(label, size, box.Size.X, box.Size.Y);
         return label;
     }
 
     /// <summary>A label for text set by code, kept inside its box.</summary>
     public static UILabel Box(GameObject parent, string name, float x, float y, float size, Color color, int depth,
         float boxWidth, float boxHeight, Pivot pivot = Pivot.Center, TextAlignment alignment = TextAlignment.Center)
+        => Box(parent, name, UiRect.At(x, y).Sized(boxWidth, boxHeight).Anchored(pivot), size, color, depth, alignment);
+
+    /// <summary>A label for text set by code, kept inside the box <paramref name="box"/> (its width is also the line length).</summary>
+    public static UILabel Box(GameObject parent, string name, UiRect box, float size, Color color, int depth,
+        TextAlignment alignment = TextAlignment.Center)
     {
-        var label = PlayUi.Label(parent, name, "", x, y, size, color, depth, pivot, boxWidth, alignment);
-        Fit(label, size, boxWidth, boxHeight);
+        var label = PlayUi.Label(parent, name, "", box, size, color, depth, alignment);
+        Fit(label, size, box.Size.X, box.Size.Y);
         return label;
     }
 
@@ -91,7 +101,7 @@ public static class MenuUi
         Component target, string method, string key, float size = 28f, params Key[] keys)
     {
         var b = PlayUi.Button(parent, name, sprite, rect, depth, target, method, keys);
-        Text(b.GameObject, "Label", key, 0f, 2f, size, MenuUi.Dark, depth + 1, rect.Size.X - 28f, rect.Size.Y - 12f);
+        Text(b.GameObject, "Label", key, UiRect.At(0f, 2f).Sized(rect.Size.X - 28f, rect.Size.Y - 12f), size, MenuUi.Dark, depth + 1);
         return b;
     }
 
@@ -102,8 +112,8 @@ public static class MenuUi
         var w = visual?.Width ?? button.Width;
         var h = visual?.Height ?? button.Height;
         var depth = (visual?.Depth ?? 0) + 2;
-        var cap = PlayUi.Sprite(button.GameObject, "KeyCap", PlaySceneArt.BoxDark, w / 2f - 4f, h / 2f - 4f, 30f + 10f * Math.Max(0, key.Length - 1), 26f, depth);
-        var label = PlayUi.Label(cap.GameObject, "Key", key, 0f, 1f, 16f, PlayUi.Paper, depth + 1, Pivot.Center);
+        var cap = PlayUi.Sprite(button.GameObject, "KeyCap", PlaySceneArt.BoxDark, UiRect.At(w / 2f - 4f, h / 2f - 4f).Sized(30f + 10f * Math.Max(0, key.Length - 1), 26f), depth);
+        var label = PlayUi.Label(cap.GameObject, "Key", key, UiRect.At(0f, 1f), 16f, PlayUi.Paper, depth + 1);
         var hint = label.GameObject.AddComponent<csInputHintLabel>();
         hint.mKeyName = key;
         hint.mPadName = pad;
@@ -113,15 +123,15 @@ public static class MenuUi
     public static csButtonFocusGroup Focus(GameObject root, int markerDepth = 20)
     {
         var focus = root.AddComponent<csButtonFocusGroup>();
-        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, markerDepth);
+        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, UiRect.At(0f, 0f).Sized(100f, 100f), markerDepth);
         return focus;
     }
 
     /// <summary>A check box whose tick is animated by the triggers "On", "Off", "OnDefault" and "OffDefault".</summary>
     public static Animator CheckBox(GameObject parent, string name, float x, float y, int depth)
     {
-        var box = PlayUi.Sprite(parent, name, "ui_slot", x, y, 48f, 48f, depth);
-        var tick = PlayUi.Sprite(box.GameObject, "Tick", "ui_icon_check", 0f, 2f, 42f, 42f, depth + 1, sliced: false);
+        var box = PlayUi.Sprite(parent, name, "ui_slot", UiRect.At(x, y).Sized(48f, 48f), depth);
+        var tick = PlayUi.Sprite(box.GameObject, "Tick", "ui_icon_check", UiRect.At(0f, 2f).Sized(42f, 42f), depth + 1, sliced: false);
         var animator = PlayUi.Animate(tick.GameObject, MenuAnimations.CheckMark());
         // The pause menu's options are changed while the game's clock stands still.
         animator.UnscaledTime = true;
@@ -131,8 +141,8 @@ public static class MenuUi
     /// <summary>The purse: an icon and a live count of one purse key.</summary>
     public static UILabel Counter(GameObject parent, string name, string icon, float x, float y, string key, int depth, float size = 28f)
     {
-        PlayUi.Sprite(parent, name + "Icon", icon, x, y, 36f, 36f, depth, sliced: false);
-        var label = PlayUi.Label(parent, name + "Count", "0", x + 26f, y, size, PlayUi.Paper, depth, Pivot.Left);
+        PlayUi.Sprite(parent, name + "Icon", icon, UiRect.At(x, y).Sized(36f, 36f), depth, sliced: false);
+        var label = PlayUi.Label(parent, name + "Count", "0", UiRect.At(x + 26f, y).Anchored(Pivot.Left), size, PlayUi.Paper, depth);
         var counter = label.GameObject.AddComponent<csCashItemCounter>();
         counter.mCurrentItemKey = key;
         counter.mCountLabel = label;

@@ -63,14 +63,19 @@ public static class PlayUi
 
     public static UILabel Label(GameObject parent, string name, string text, float x, float y, float size, Color color, int depth,
         Pivot pivot = Pivot.Center, float maxWidth = 0f, TextAlignment alignment = TextAlignment.Left)
+        => Label(parent, name, text, UiRect.At(x, y).Wide(maxWidth).Anchored(pivot), size, color, depth, alignment);
+
+    /// <summary>A label placed by <paramref name="place"/>: its anchor point, and its width as the line length it wraps at.</summary>
+    public static UILabel Label(GameObject parent, string name, string text, UiRect place, float size, Color color, int depth,
+        TextAlignment alignment = TextAlignment.Left)
     {
-        var l = Node(parent, name, x, y).AddComponent<UILabel>();
+        var l = Node(parent, name, place.Position.X, place.Position.Y).AddComponent<UILabel>();
         l.Text = text;
         l.FontSize = size;
         l.Color = color;
         l.Depth = depth;
-        l.Pivot = pivot;
-        l.MaxWidth = maxWidth;
+        l.Pivot = place.Anchor;
+        l.MaxWidth = place.Size.X;
         l.Alignment = alignment;
         return l;
     }
@@ -94,7 +99,7 @@ public static class PlayUi
     public static UILabel Caption(UIButton button, string text, float size, Color color, string name = "Label")
     {
         var visual = button.GameObject.GetComponent<UISprite>();
-        var l = Label(button.GameObject, name, text, 0f, 0f, size, color, (visual?.Depth ?? 0) + 1, Pivot.Center);
+        var l = Label(button.GameObject, name, text, UiRect.At(0f, 0f), size, color, (visual?.Depth ?? 0) + 1);
         if (visual != null)
         {
             l.MaxWidth = visual.Width - 24f;
@@ -120,7 +125,7 @@ public static class PlayUi
     /// <summary>A full-screen sprite (covers and backdrops).</summary>
     public static UISprite FullScreen(GameObject parent, string name, string sprite, int depth, string? atlas = null)
     {
-        var s = Sprite(parent, name, sprite, 0f, 0f, ScreenWidth + 8f, ScreenHeight + 8f, depth, sliced: false, atlas: atlas);
+        var s = Sprite(parent, name, sprite, UiRect.At(0f, 0f).Sized(ScreenWidth + 8f, ScreenHeight + 8f), depth, sliced: false, atlas: atlas);
         return s;
     }
 

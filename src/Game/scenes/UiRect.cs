@@ -12,5 +12,8 @@ public readonly record struct UiRect(Vector2 Position, Vector2 Size, Pivot Ancho
 
     public UiRect Sized(float width, float height) => this with { Size = new Vector2(width, height) };
 
+    /// <summary>Only a width: the line length a label wraps at (0 for no wrapping).</summary>
+    public UiRect Wide(float width) => this with { Size = new Vector2(width, Size.Y) };
+
     public UiRect Anchored(Pivot anchor) => this with { Anchor = anchor };
 }
