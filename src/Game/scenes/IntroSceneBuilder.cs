@@ -21,7 +21,7 @@ public static class IntroSceneBuilder
         ui.AddComponent<UIRoot>();
         ui.AddComponent<UIPanel>();
         PlayUi.FullScreen(ui, "Backdrop", MenuArt.Backdrop, 0, MenuArt.AtlasName);
-        PlayUi.Sprite(ui, "Ribbon", MenuArt.Ribbon, 0f, 252f, 600f, 112f, 2, atlas: MenuArt.AtlasName);
-        MenuUi.Text(ui, "Title", "text_menu_title", 0f, 256f, 68f, PlayUi.Paper, 3, 540f, 92f).Effect = TextEffect.Outline;
+        PlayUi.Sprite(ui, "Ribbon", MenuArt.Ribbon, UiRect.At(0f, 252f).Sized(600f, 112f), 2, atlas: MenuArt.AtlasName);
+        MenuUi.Text(ui, "Title", "text_menu_title", UiRect.At(0f, 256f).Sized(540f, 92f), 68f, PlayUi.Paper, 3).Effect = TextEffect.Outline;
     }
 }
