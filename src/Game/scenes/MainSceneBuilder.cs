@@ -81,7 +81,7 @@ public static class MainSceneBuilder
         var front = PlayUi.Layer(ui, "Front", 1);
         PlayUi.FullScreen(front, "Backdrop", MenuArt.Backdrop, 0, MenuArt.AtlasName);
         PlayUi.Sprite(front, "Ribbon", MenuArt.Ribbon, UiRect.At(0f, 252f).Sized(600f, 112f), 2, atlas: MenuArt.AtlasName);
-        var title = MenuUi.Text(front, "Title", "text_menu_title", 0f, 256f, 68f, PlayUi.Paper, 3, 540f, 92f);
+        var title = MenuUi.Text(front, "Title", "text_menu_title", UiRect.At(0f, 256f).Sized(540f, 92f), 68f, PlayUi.Paper, 3);
         title.Effect = TextEffect.Outline;
         menu.mConvertContainer.Add(title.GetComponent<csLabelConvert>()!);
 
@@ -109,7 +109,7 @@ public static class MainSceneBuilder
     {
         MenuUi.Counter(parent, name, icon, x, 318f, key, 4, 26f);
         var plus = PlayUi.Button(parent, name + "Plus", "ui_button_green", UiRect.At(x + 130f, 318f).Sized(36f, 36f), 4, target, method);
-        PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
+        PlayUi.Label(plus.GameObject, "Mark", "+", UiRect.At(0f, 2f), 30f, MenuUi.Dark, 5);
     }
 
     public const string CountHintKey = "text_menu_play_count_hint";
@@ -119,21 +119,21 @@ public static class MainSceneBuilder
         var (root, box, _) = MenuUi.Window(ui, "PlayCountSelect", 40, 660f, 440f, "text_menu_new_game", menu, nameof(csMainGameController.CloseCountSelect));
         root.SetActive(false);
         menu.mPlayCountSelect = root;
-        MenuUi.Text(box, "Note", "text_menu_new_game_note", 0f, 104f, 24f, MenuUi.Dark, 4, 580f, 96f);
-        MenuUi.Text(box, "Caption", "text_menu_play_count", 0f, 30f, 24f, MenuUi.Soft, 4, 400f, 36f);
+        MenuUi.Text(box, "Note", "text_menu_new_game_note", UiRect.At(0f, 104f).Sized(580f, 96f), 24f, MenuUi.Dark, 4);
+        MenuUi.Text(box, "Caption", "text_menu_play_count", UiRect.At(0f, 30f).Sized(400f, 36f), 24f, MenuUi.Soft, 4);
         var minus = PlayUi.Button(box, "Minus", "ui_button_blue", UiRect.At(-150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountSubtraction));
-        PlayUi.Label(minus.GameObject, "Mark", "-", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
+        PlayUi.Label(minus.GameObject, "Mark", "-", UiRect.At(0f, 3f), 44f, MenuUi.Dark, 5);
         PlayUi.Sprite(box, "NumberBack", "ui_slot", UiRect.At(0f, -40f).Sized(140f, 80f), 3);
-        menu.mPlayCountLabel = PlayUi.Label(box, "Number", "1", 0f, -38f, 52f, MenuUi.Dark, 4, Pivot.Center);
+        menu.mPlayCountLabel = PlayUi.Label(box, "Number", "1", UiRect.At(0f, -38f), 52f, MenuUi.Dark, 4);
         var plus = PlayUi.Button(box, "Plus", "ui_button_blue", UiRect.At(150f, -40f).Sized(84f, 70f), 4, menu, nameof(csMainGameController.ButtonActionCountPlus));
-        PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 3f, 44f, MenuUi.Dark, 5, Pivot.Center);
+        PlayUi.Label(plus.GameObject, "Mark", "+", UiRect.At(0f, 3f), 44f, MenuUi.Dark, 5);
         var start = MenuUi.TextButton(box, "Start", "ui_button_green", UiRect.At(0f, -136f).Sized(300f, 68f), 4, menu, nameof(csMainGameController.ButtonActionCountSelectStart),
             "text_menu_start", 30f);
         // One row with the focus: the confirm keys start, Left and Right press its minus and plus.
         var focus = MenuUi.Focus(root);
         focus.SetButtons(new[] { start }, 1);
         focus.SetSides(start, minus, plus);
-        var hint = PlayUi.Label(box, "Hint", "", 0f, -196f, 20f, MenuUi.Soft, 4, Pivot.Center, 600f, TextAlignment.Center);
+        var hint = PlayUi.Label(box, "Hint", "", UiRect.At(0f, -196f).Wide(600f), 20f, MenuUi.Soft, 4, TextAlignment.Center);
         var hintLabel = hint.GameObject.AddComponent<csInputHintLabel>();
         hintLabel.mTextKey = CountHintKey;
         hintLabel.mAction = csInputBindings.Confirm;
@@ -182,7 +182,7 @@ public static class MainSceneBuilder
             item.mThumbAtlasString = AlbumAtlas;
             item.mLockedAtlasString = AlbumAtlas;
             item.mMySprite = PlayUi.Sprite(frame.GameObject, "Thumb", csIllustListItem.LockedSprite, UiRect.At(0f, 0f).Sized(192f, 108f), 5, sliced: false, atlas: AlbumAtlas);
-            item.mMyLabel = MenuUi.Box(cell, "Caption", 0f, -66f, 22f, MenuUi.Dark, 5, 208f, 32f);
+            item.mMyLabel = MenuUi.Box(cell, "Caption", UiRect.At(0f, -66f).Sized(208f, 32f), 22f, MenuUi.Dark, 5);
             item.mFullScreenSprite = full;
             buttons.Add(frame);
         }
@@ -198,7 +198,7 @@ public static class MainSceneBuilder
         var stop = blocker.AddComponent<UITouchBlocker>();
         stop.Width = PlayUi.ScreenWidth;
         stop.Height = PlayUi.ScreenHeight;
-        var caption = MenuUi.Text(cover, "Caption", "text_menu_ending_caption", 0f, 0f, 34f, PlayUi.Paper, 2, 1000f, 120f);
+        var caption = MenuUi.Text(cover, "Caption", "text_menu_ending_caption", UiRect.At(0f, 0f).Sized(1000f, 120f), 34f, PlayUi.Paper, 2);
         caption.GameObject.SetActive(false);
         menu.mBlackCoverAnimator = PlayUi.Animate(cover, MenuAnimations.MainCover());
     }
@@ -208,7 +208,7 @@ public static class MainSceneBuilder
         var (root, box, _) = MenuUi.Window(ui, "TimeFail", 110, 700f, 380f, "", menu, nameof(csMainGameController.ButtonActionCancelTime));
         root.SetActive(false);
         menu.mTimeFailPanel = root;
-        MenuUi.Text(box, "Message", "text_menu_time_fail", 0f, 50f, 28f, MenuUi.Dark, 4, 620f, 150f);
+        MenuUi.Text(box, "Message", "text_menu_time_fail", UiRect.At(0f, 50f).Sized(620f, 150f), 28f, MenuUi.Dark, 4);
         var retry = MenuUi.TextButton(box, "Retry", "ui_button_green", UiRect.At(-140f, -110f).Sized(240f, 66f), 4, menu, nameof(csMainGameController.ButtonActionRetryTime), "text_menu_retry", 28f);
         var back = MenuUi.TextButton(box, "Back", "ui_button", UiRect.At(140f, -110f).Sized(240f, 66f), 4, menu, nameof(csMainGameController.ButtonActionCancelTime), "text_menu_back", 28f);
         MenuUi.Focus(root).SetButtons(new[] { retry, back }, 2);
