@@ -17,33 +17,33 @@ public static class ControlsLayout
         close.ClearClickTargets();
         close.AddClickTarget(panel, nameof(csControlsPanel.ButtonActionClose));
         var top = h / 2f - 54f;
-        MenuUi.Text(box, "HeadKeys", "text_controls_keyboard", 40f, top, 22f, MenuUi.Soft, 4, 260f, 30f, Pivot.Left, TextAlignment.Left);
-        MenuUi.Text(box, "HeadPad", "text_controls_gamepad", 310f, top, 22f, MenuUi.Soft, 4, 150f, 30f, Pivot.Left, TextAlignment.Left);
+        MenuUi.Text(box, "HeadKeys", "text_controls_keyboard", UiRect.At(40f, top).Sized(260f, 30f).Anchored(Pivot.Left), 22f, MenuUi.Soft, 4, TextAlignment.Left);
+        MenuUi.Text(box, "HeadPad", "text_controls_gamepad", UiRect.At(310f, top).Sized(150f, 30f).Anchored(Pivot.Left), 22f, MenuUi.Soft, 4, TextAlignment.Left);
         var rows = new List<UIButton>();
         for (var i = 0; i < count; i++)
         {
             var action = csInputBindings.Actions[i];
-            var row = PlayUi.Button(box, "Row_" + action.Id, "ui_panel_paper", 0f, top - 34f - i * RowPitch, 920f, RowPitch - 4f, 4, panel, "");
+            var row = PlayUi.Button(box, "Row_" + action.Id, "ui_panel_paper", UiRect.At(0f, top - 34f - i * RowPitch).Sized(920f, RowPitch - 4f), 4, panel, "");
             row.ClearClickTargets();
             var index = i;
             row.OnClick += () => panel.ButtonActionRow(index);
-            MenuUi.Text(row.GameObject, "Label", action.TextKey, -440f, 0f, 22f, MenuUi.Dark, 5, 460f, 34f, Pivot.Left, TextAlignment.Left);
-            var keys = MenuUi.Box(row.GameObject, "Keys", 40f, 0f, 22f, MenuUi.Dark, 5, 260f, 34f, Pivot.Left, TextAlignment.Left);
-            var pad = MenuUi.Box(row.GameObject, "Pad", 310f, 0f, 22f, MenuUi.Dark, 5, 140f, 34f, Pivot.Left, TextAlignment.Left);
+            MenuUi.Text(row.GameObject, "Label", action.TextKey, UiRect.At(-440f, 0f).Sized(460f, 34f).Anchored(Pivot.Left), 22f, MenuUi.Dark, 5, TextAlignment.Left);
+            var keys = MenuUi.Box(row.GameObject, "Keys", UiRect.At(40f, 0f).Sized(260f, 34f).Anchored(Pivot.Left), 22f, MenuUi.Dark, 5, TextAlignment.Left);
+            var pad = MenuUi.Box(row.GameObject, "Pad", UiRect.At(310f, 0f).Sized(140f, 34f).Anchored(Pivot.Left), 22f, MenuUi.Dark, 5, TextAlignment.Left);
             panel.mRows.Add((row, keys, pad));
             rows.Add(row);
         }
-        var reset = MenuUi.TextButton(box, "Reset", "ui_button_pink", 300f, -h / 2f + 40f, 300f, 52f, 4, panel, nameof(csControlsPanel.ButtonActionReset), "text_controls_reset", 24f);
+        var reset = MenuUi.TextButton(box, "Reset", "ui_button_pink", UiRect.At(300f, -h / 2f + 40f).Sized(300f, 52f), 4, panel, nameof(csControlsPanel.ButtonActionReset), "text_controls_reset", 24f);
         rows.Add(reset);
-        panel.mMessage = MenuUi.Box(box, "Message", -170f, -h / 2f + 40f, 22f, MenuUi.Soft, 4, 580f, 56f);
+        panel.mMessage = MenuUi.Box(box, "Message", UiRect.At(-170f, -h / 2f + 40f).Sized(580f, 56f), 22f, MenuUi.Soft, 4);
         var focus = MenuUi.Focus(root);
         focus.SetButtons(rows, 1);
         panel.mFocus = focus;
 
         var wait = MenuUi.ModalLayer(root, "Wait", depth + 5, active: false);
         PlayUi.Dim(wait, 0.45f);
-        PlayUi.Sprite(wait, "Box", PlaySceneArt.DialogBox, 0f, 0f, 640f, 220f, 2);
-        panel.mWaitLabel = MenuUi.Box(wait, "Prompt", 0f, 0f, 28f, MenuUi.Dark, 3, 580f, 170f);
+        PlayUi.Sprite(wait, "Box", PlaySceneArt.DialogBox, UiRect.At(0f, 0f).Sized(640f, 220f), 2);
+        panel.mWaitLabel = MenuUi.Box(wait, "Prompt", UiRect.At(0f, 0f).Sized(580f, 170f), 28f, MenuUi.Dark, 3);
         panel.mWaitLayer = wait;
         root.SetActive(false);
         return panel;
