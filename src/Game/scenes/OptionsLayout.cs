@@ -75,18 +75,18 @@ public static class OptionsLayout
 
     private static UIButton Row0(GameObject box, string name, Component target, string method, string key)
     {
-        var row = PlayUi.Button(box, name, "ui_panel_paper", 0f, 0f, RowWidth, RowHeight, 4, target, method);
-        MenuUi.Text(row.GameObject, "Label", key, -340f, 0f, 24f, MenuUi.Dark, 5, 290f, 44f, Pivot.Left, TextAlignment.Left);
+        var row = PlayUi.Button(box, name, "ui_panel_paper", UiRect.At(0f, 0f).Sized(RowWidth, RowHeight), 4, target, method);
+        MenuUi.Text(row.GameObject, "Label", key, UiRect.At(-340f, 0f).Sized(290f, 44f).Anchored(Pivot.Left), 24f, MenuUi.Dark, 5, TextAlignment.Left);
         return row;
     }
 
     private static (UIButton Less, UIButton More) Sides(GameObject row, Component target, string less, string more, float lessX, float moreX,
         csButtonFocusGroup focus, string lessName, string moreName)
     {
-        var l = PlayUi.Button(row, lessName, "ui_button", lessX, 0f, 44f, 40f, 6, target, less);
-        PlayUi.Label(l.GameObject, "Mark", "<", 0f, 2f, 26f, MenuUi.Dark, 7, Pivot.Center);
-        var m = PlayUi.Button(row, moreName, "ui_button", moreX, 0f, 44f, 40f, 6, target, more);
-        PlayUi.Label(m.GameObject, "Mark", ">", 0f, 2f, 26f, MenuUi.Dark, 7, Pivot.Center);
+        var l = PlayUi.Button(row, lessName, "ui_button", UiRect.At(lessX, 0f).Sized(44f, 40f), 6, target, less);
+        PlayUi.Label(l.GameObject, "Mark", "<", UiRect.At(0f, 2f), 26f, MenuUi.Dark, 7);
+        var m = PlayUi.Button(row, moreName, "ui_button", UiRect.At(moreX, 0f).Sized(44f, 40f), 6, target, more);
+        PlayUi.Label(m.GameObject, "Mark", ">", UiRect.At(0f, 2f), 26f, MenuUi.Dark, 7);
         focus.SetSides(row.GetComponent<UIButton>()!, l, m);
         return (l, m);
     }
@@ -95,13 +95,13 @@ public static class OptionsLayout
     private static (UILabel Value, UIProgressBar Bar) Level(GameObject row, Component target, string less, string more, csButtonFocusGroup focus)
     {
         Sides(row, target, less, more, 40f, 262f, focus, "Less", "More");
-        PlayUi.Sprite(row, "BarBack", "ui_bar_back", 151f, 0f, 170f, 20f, 5);
-        var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", 151f, 0f, 170f, 20f, 6, sliced: false);
+        PlayUi.Sprite(row, "BarBack", "ui_bar_back", UiRect.At(151f, 0f).Sized(170f, 20f), 5);
+        var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", UiRect.At(151f, 0f).Sized(170f, 20f), 6, sliced: false);
         fill.Type = SpriteFillType.Filled;
         var bar = row.AddComponent<UIProgressBar>();
         bar.Foreground = fill;
         bar.FullWidth = 170f;
-        var value = MenuUi.Box(row, "Value", 151f, 0f, 18f, PlayUi.Paper, 7, 60f, 20f);
+        var value = MenuUi.Box(row, "Value", UiRect.At(151f, 0f).Sized(60f, 20f), 18f, PlayUi.Paper, 7);
         value.Effect = TextEffect.Outline;
         return (value, bar);
     }
@@ -111,6 +111,6 @@ public static class OptionsLayout
         string lessName = "Less", string moreName = "More")
     {
         Sides(row, target, less, more, 40f, 318f, focus, lessName, moreName);
-        return MenuUi.Box(row, "Value", 179f, 0f, 22f, MenuUi.Dark, 6, 226f, 44f);
+        return MenuUi.Box(row, "Value", UiRect.At(179f, 0f).Sized(226f, 44f), 22f, MenuUi.Dark, 6);
     }
 }
