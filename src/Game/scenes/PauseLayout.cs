@@ -22,15 +22,15 @@ public static class PauseLayout
         var menu = root.AddComponent<csPauseMenu>();
         PlayUi.Dim(root, 0.55f);
         var h = 100f + Buttons.Length * 66f;
-        var box = PlayUi.Sprite(root, "Box", "ui_panel", 0f, 0f, 520f, h, 2).GameObject;
-        PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, 0f, h / 2f - 6f, 400f, 56f, 3);
-        MenuUi.Text(box, "Title", "text_pause_title", 0f, h / 2f - 6f, 30f, PlayUi.Paper, 4, 370f, 46f).Effect = TextEffect.Shadow;
+        var box = PlayUi.Sprite(root, "Box", "ui_panel", UiRect.At(0f, 0f).Sized(520f, h), 2).GameObject;
+        PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, UiRect.At(0f, h / 2f - 6f).Sized(400f, 56f), 3);
+        MenuUi.Text(box, "Title", "text_pause_title", UiRect.At(0f, h / 2f - 6f).Sized(370f, 46f), 30f, PlayUi.Paper, 4).Effect = TextEffect.Shadow;
         var close = MenuUi.CloseButton(box, 260f - 18f, h / 2f - 18f, menu, nameof(csPauseMenu.ButtonActionResume));
         var buttons = new List<UIButton>();
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (key, method, sprite) = Buttons[i];
-            buttons.Add(MenuUi.TextButton(box, "Button" + i, sprite, 0f, h / 2f - 76f - i * 66f, 400f, 56f, 4, menu, method, key, 28f));
+            buttons.Add(MenuUi.TextButton(box, "Button" + i, sprite, UiRect.At(0f, h / 2f - 76f - i * 66f).Sized(400f, 56f), 4, menu, method, key, 28f));
         }
         menu.mFocus = MenuUi.Focus(root);
         menu.mFocus.SetButtons(buttons, 1);
