@@ -19,9 +19,9 @@ public static class SaveLoadLayout
         var root = MenuUi.ModalLayer(uiRoot, "SaveLoadPopup", depth, active: false);
         var popup = root.AddComponent<csSaveLoadController>();
         PlayUi.Dim(root, 0.55f);
-        var box = PlayUi.Sprite(root, "Box", "ui_panel", 0f, -4f, 1210f, 680f, 2).GameObject;
-        PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, 0f, 334f, 420f, 56f, 3);
-        popup.mDescTitleLabel = MenuUi.Box(box, "Title", 0f, 334f, 30f, PlayUi.Paper, 4, 390f, 46f);
+        var box = PlayUi.Sprite(root, "Box", "ui_panel", UiRect.At(0f, -4f).Sized(1210f, 680f), 2).GameObject;
+        PlayUi.Sprite(box, "TitlePlate", PlaySceneArt.NamePlate, UiRect.At(0f, 334f).Sized(420f, 56f), 3);
+        popup.mDescTitleLabel = MenuUi.Box(box, "Title", UiRect.At(0f, 334f).Sized(390f, 46f), 30f, PlayUi.Paper, 4);
         popup.mDescTitleLabel.Effect = TextEffect.Shadow;
         MenuUi.CloseButton(box, 587f, 322f, popup, nameof(csSaveLoadController.ButtonActionClose));
         var grid = PlayUi.Node(box, "Grid", -ColumnPitch / 2f, 218f);
@@ -44,15 +44,15 @@ public static class SaveLoadLayout
         var go = PlayUi.PaperRow(parent, csSaveLoadController.RowTemplate, RowWidth, RowHeight);
         var row = go.AddComponent<csSaveLoadItem>();
         go.AddComponent<UIButton>().AddClickTarget(row, nameof(csSaveLoadItem.ButtonAction));
-        var frame = PlayUi.Sprite(go, "PictureFrame", "ui_slot", -222f, 0f, 96f, 84f, 5);
-        row.mCharaterSprite = PlayUi.Sprite(frame.GameObject, "Picture", "ari_picture_2", 0f, 0f, 72f, 72f, 6, sliced: false);
-        row.mTitleLabel = MenuUi.Box(go, "Title", -160f, 26f, 28f, MenuUi.Dark, 6, 220f, 34f, Pivot.Left, TextAlignment.Left);
-        row.mPositionLabel = MenuUi.Box(go, "Place", -160f, -8f, 22f, MenuUi.Soft, 6, 260f, 30f, Pivot.Left, TextAlignment.Left);
-        row.mTimeLabel = MenuUi.Box(go, "Time", -160f, -34f, 22f, MenuUi.Soft, 6, 110f, 26f, Pivot.Left, TextAlignment.Left);
-        row.mDateLabel = MenuUi.Box(go, "Date", 140f, -34f, 20f, MenuUi.Soft, 6, 188f, 26f, Pivot.Right, TextAlignment.Right);
+        var frame = PlayUi.Sprite(go, "PictureFrame", "ui_slot", UiRect.At(-222f, 0f).Sized(96f, 84f), 5);
+        row.mCharaterSprite = PlayUi.Sprite(frame.GameObject, "Picture", "ari_picture_2", UiRect.At(0f, 0f).Sized(72f, 72f), 6, sliced: false);
+        row.mTitleLabel = MenuUi.Box(go, "Title", UiRect.At(-160f, 26f).Sized(220f, 34f).Anchored(Pivot.Left), 28f, MenuUi.Dark, 6, TextAlignment.Left);
+        row.mPositionLabel = MenuUi.Box(go, "Place", UiRect.At(-160f, -8f).Sized(260f, 30f).Anchored(Pivot.Left), 22f, MenuUi.Soft, 6, TextAlignment.Left);
+        row.mTimeLabel = MenuUi.Box(go, "Time", UiRect.At(-160f, -34f).Sized(110f, 26f).Anchored(Pivot.Left), 22f, MenuUi.Soft, 6, TextAlignment.Left);
+        row.mDateLabel = MenuUi.Box(go, "Date", UiRect.At(140f, -34f).Sized(188f, 26f).Anchored(Pivot.Right), 20f, MenuUi.Soft, 6, TextAlignment.Right);
         // The button's picture says what a touch does; its caption sits under it.
-        row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", 206f, 12f, 126f, 56f, 6);
-        row.mButtonLabel = MenuUi.Box(go, "ActionLabel", 206f, -32f, 20f, MenuUi.Soft, 6, 130f, 26f);
+        row.mButtonSprite = PlayUi.Sprite(go, "Action", "ui_main_open_btn_off", UiRect.At(206f, 12f).Sized(126f, 56f), 6);
+        row.mButtonLabel = MenuUi.Box(go, "ActionLabel", UiRect.At(206f, -32f).Sized(130f, 26f), 20f, MenuUi.Soft, 6);
         return go;
     }
 }
