@@ -23,33 +23,31 @@ public static class PlayDialogueLayout
         popup.mTapArea = PlayUi.ScreenTap(root, "TapArea", popup, nameof(csPopupMessage.MessageButtonAction), 0);
 
         // The large portrait stands behind the box, so the box hides its lower part.
-        var portrait = PlayUi.Sprite(root, "CharSprite", "", -470f, -240f, 320f, 400f, 1, sliced: false,
-            atlas: csPopupMessage.PlayerAtlas, pivot: Pivot.Bottom);
-        var cloth = PlayUi.Sprite(portrait.GameObject, "ClothSprite", "", 0f, 0f, 320f, 400f, 1, sliced: false,
-            atlas: csPopupMessage.PlayerAtlas, pivot: Pivot.Bottom);
-        var acc = PlayUi.Sprite(portrait.GameObject, "AccSprite", "", 0f, 0f, 320f, 400f, 1, sliced: false,
-            atlas: csPopupMessage.PlayerAtlas, pivot: Pivot.Bottom);
+        var portrait = PlayUi.Sprite(root, "CharSprite", "", UiRect.At(-470f, -240f).Sized(320f, 400f).Anchored(Pivot.Bottom), 1, sliced: false,
+            atlas: csPopupMessage.PlayerAtlas);
+        var cloth = PlayUi.Sprite(portrait.GameObject, "ClothSprite", "", UiRect.At(0f, 0f).Sized(320f, 400f).Anchored(Pivot.Bottom), 1, sliced: false,
+            atlas: csPopupMessage.PlayerAtlas);
+        var acc = PlayUi.Sprite(portrait.GameObject, "AccSprite", "", UiRect.At(0f, 0f).Sized(320f, 400f).Anchored(Pivot.Bottom), 1, sliced: false,
+            atlas: csPopupMessage.PlayerAtlas);
 
-        var box = PlayUi.Sprite(root, "Background", PlaySceneArt.DialogBox, 0f, BoxY, BoxWidth, BoxHeight, 2);
+        var box = PlayUi.Sprite(root, "Background", PlaySceneArt.DialogBox, UiRect.At(0f, BoxY).Sized(BoxWidth, BoxHeight), 2);
         var background = box.GameObject.AddComponent<csPopupMessageBackground>();
         background.mMessageController = popup;
         PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn());
 
         var top = BoxHeight / 2f - 36f;
-        var message = PlayUi.Label(box.GameObject, "MessageLabel", "", -BoxWidth / 2f + 40f, top, 28f, PlayUi.Ink, 5,
-            Pivot.TopLeft, popup.mMessageBox.X);
-        var charLabel = PlayUi.Label(box.GameObject, "CharLabel", "", CharTextLeft, top, 28f, PlayUi.Ink, 5,
-            Pivot.TopLeft, popup.mCharBox.X);
+        var message = PlayUi.Label(box.GameObject, "MessageLabel", "", UiRect.At(-BoxWidth / 2f + 40f, top).Wide(popup.mMessageBox.X).Anchored(Pivot.TopLeft), 28f, PlayUi.Ink, 5);
+        var charLabel = PlayUi.Label(box.GameObject, "CharLabel", "", UiRect.At(CharTextLeft, top).Wide(popup.mCharBox.X).Anchored(Pivot.TopLeft), 28f, PlayUi.Ink, 5);
 
-        var name = PlayUi.Label(box.GameObject, "CharName", "", CharTextLeft + 8f, BoxHeight / 2f + 4f, 26f, PlayUi.Paper, 7, Pivot.Left, 250f);
-        PlayUi.Sprite(name.GameObject, "NamePlate", PlaySceneArt.NamePlate, -18f, 0f, 280f, 48f, 6, pivot: Pivot.Left);
+        var name = PlayUi.Label(box.GameObject, "CharName", "", UiRect.At(CharTextLeft + 8f, BoxHeight / 2f + 4f).Wide(250f).Anchored(Pivot.Left), 26f, PlayUi.Paper, 7);
+        PlayUi.Sprite(name.GameObject, "NamePlate", PlaySceneArt.NamePlate, UiRect.At(-18f, 0f).Sized(280f, 48f).Anchored(Pivot.Left), 6);
 
-        var smallBase = PlayUi.Sprite(box.GameObject, "CharSmallBase", PlaySceneArt.PortraitFrame, -BoxWidth / 2f + 110f, 0f, 164f, 164f, 4);
-        var small = PlayUi.Sprite(smallBase.GameObject, "CharSmallSprite", "", 0f, 0f, 144f, 144f, 5, sliced: false,
+        var smallBase = PlayUi.Sprite(box.GameObject, "CharSmallBase", PlaySceneArt.PortraitFrame, UiRect.At(-BoxWidth / 2f + 110f, 0f).Sized(164f, 164f), 4);
+        var small = PlayUi.Sprite(smallBase.GameObject, "CharSmallSprite", "", UiRect.At(0f, 0f).Sized(144f, 144f), 5, sliced: false,
             atlas: csPopupMessage.OtherAtlas);
         smallBase.GameObject.SetActive(false);
 
-        var next = PlayUi.Sprite(box.GameObject, "NextMark", PlaySceneArt.NextMark, BoxWidth / 2f - 40f, -BoxHeight / 2f + 26f, 27f, 18f, 6, sliced: false);
+        var next = PlayUi.Sprite(box.GameObject, "NextMark", PlaySceneArt.NextMark, UiRect.At(BoxWidth / 2f - 40f, -BoxHeight / 2f + 26f).Sized(27f, 18f), 6, sliced: false);
         PlayUi.Animate(next.GameObject, PlaySceneAnimations.Pulse());
 
         popup.mMessageLabel = message;
