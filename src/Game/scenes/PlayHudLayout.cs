@@ -33,7 +33,7 @@ public static class PlayHudLayout
         cover.mAnimator = PlayUi.Animate(black.GameObject, PlaySceneAnimations.UnderCover());
         // The caption belongs to the bright ending, over the white layer: dark words, lightly outlined so they
         // also read while the white is still fading in over the map.
-        cover.mLabelObject = PlayUi.Label(black.GameObject, "Caption", "", 0f, 0f, 34f, PlayUi.Ink, 3, Pivot.Center, 1000f, TextAlignment.Center);
+        cover.mLabelObject = PlayUi.Label(black.GameObject, "Caption", "", UiRect.At(0f, 0f).Wide(1000f), 34f, PlayUi.Ink, 3, TextAlignment.Center);
         cover.mLabelObject.Effect = TextEffect.Outline;
         cover.mLabelObject.EffectColor = PlayUi.Paper;
         cover.mLabelObject.GameObject.SetActive(false);
@@ -45,7 +45,7 @@ public static class PlayHudLayout
     public static GameObject BuildTopLayout(GameObject uiRoot)
     {
         var root = PlayUi.Layer(uiRoot, "DefaultTopLayout", 10);
-        PlayUi.Sprite(root, "Bar", PlaySceneArt.BoxDark, -470f, 318f, 320f, 60f, 1);
+        PlayUi.Sprite(root, "Bar", PlaySceneArt.BoxDark, UiRect.At(-470f, 318f).Sized(320f, 60f), 1);
         Counter(root, "Gold", PlaySceneArt.GoldIcon, -600f, csCashItemInfoManager.GoldKey);
         Counter(root, "Gem", PlaySceneArt.GemIcon, -455f, csCashItemInfoManager.GemKey);
         return root;
@@ -53,8 +53,8 @@ public static class PlayHudLayout
 
     private static void Counter(GameObject root, string name, string icon, float x, string key)
     {
-        PlayUi.Sprite(root, name + "Icon", icon, x, 318f, 36f, 36f, 2, sliced: false);
-        var label = PlayUi.Label(root, name + "Count", "0", x + 28f, 318f, 28f, PlayUi.Paper, 2, Pivot.Left);
+        PlayUi.Sprite(root, name + "Icon", icon, UiRect.At(x, 318f).Sized(36f, 36f), 2, sliced: false);
+        var label = PlayUi.Label(root, name + "Count", "0", UiRect.At(x + 28f, 318f).Anchored(Pivot.Left), 28f, PlayUi.Paper, 2);
         var counter = label.GameObject.AddComponent<csCashItemCounter>();
         counter.mCurrentItemKey = key;
         counter.mCountLabel = label;
@@ -64,13 +64,13 @@ public static class PlayHudLayout
     public static GameObject BuildTopLayout2(GameObject uiRoot, csPlayGameController controller)
     {
         var root = PlayUi.Layer(uiRoot, "DefaultTopLayout2", 10);
-        var button = PlayUi.Button(root, "CostumeButton", PlaySceneArt.Box, 596f, 316f, 72f, 64f, 1, controller,
+        var button = PlayUi.Button(root, "CostumeButton", PlaySceneArt.Box, UiRect.At(596f, 316f).Sized(72f, 64f), 1, controller,
             nameof(csPlayGameController.ButtonActionCostume), Key.C);
-        PlayUi.Sprite(button.GameObject, "Icon", PlaySceneArt.CostumeIcon, 0f, 0f, 48f, 36f, 2, sliced: false);
+        PlayUi.Sprite(button.GameObject, "Icon", PlaySceneArt.CostumeIcon, UiRect.At(0f, 0f).Sized(48f, 36f), 2, sliced: false);
         // The pause menu for the mouse: the back key's menu, beside the costume button.
-        var menu = PlayUi.Button(root, "MenuButton", PlaySceneArt.Box, 516f, 316f, 72f, 64f, 1, controller,
+        var menu = PlayUi.Button(root, "MenuButton", PlaySceneArt.Box, UiRect.At(516f, 316f).Sized(72f, 64f), 1, controller,
             nameof(csPlayGameController.ButtonActionMenu));
-        PlayUi.Sprite(menu.GameObject, "Icon", PlaySceneArt.MenuIcon, 0f, 0f, 39f, 33f, 2, sliced: false);
+        PlayUi.Sprite(menu.GameObject, "Icon", PlaySceneArt.MenuIcon, UiRect.At(0f, 0f).Sized(39f, 33f), 2, sliced: false);
         root.AddComponent<csMenuButtonShower>().mButton = menu.GameObject;
         return root;
     }
@@ -79,7 +79,7 @@ public static class PlayHudLayout
     {
         var root = PlayUi.Layer(uiRoot, "OutButtonLayer", 12);
         var button = PlayUi.Node(root, "OutButton");
-        var sprite = PlayUi.Sprite(button, "Visual", PlaySceneArt.Close, 0f, 0f, 64f, 64f, 1, sliced: false);
+        var sprite = PlayUi.Sprite(button, "Visual", PlaySceneArt.Close, UiRect.At(0f, 0f).Sized(64f, 64f), 1, sliced: false);
         var outButton = button.AddComponent<csButtonDerivaOut>();
         var b = sprite.GameObject.AddComponent<UIButton>();
         b.AddClickTarget(outButton, nameof(csButtonDerivaOut.ButtonAction));
@@ -94,7 +94,7 @@ public static class PlayHudLayout
     public static UISprite BuildRoomFocus(GameObject uiRoot)
     {
         var root = PlayUi.Layer(uiRoot, "RoomFocusLayer", 11);
-        var marker = PlayUi.Sprite(root, "RoomFocus", PlaySceneArt.Focus, 0f, 0f, 64f, 64f, 1);
+        var marker = PlayUi.Sprite(root, "RoomFocus", PlaySceneArt.Focus, UiRect.At(0f, 0f).Sized(64f, 64f), 1);
         marker.GameObject.SetActive(false);
         return marker;
     }
@@ -104,7 +104,7 @@ public static class PlayHudLayout
         var root = PlayUi.Layer(uiRoot, "SkipLayer", 60);
         var node = PlayUi.Node(root, "SkipButton", 466f, 316f);
         var skip = node.AddComponent<csSkipButton>();
-        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, 0f, 0f, SkipWidth, 56f, 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
+        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, UiRect.At(0f, 0f).Sized(SkipWidth, 56f), 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
         button.PadBindings.Add(GamepadButton.Start);
         var caption = PlayUi.Caption(button, "", 26f, PlayUi.Ink);
         var text = LO.String(SkipKey) + " >>";
@@ -119,7 +119,7 @@ public static class PlayHudLayout
     {
         var root = PlayUi.Layer(uiRoot, "GameOverPanel", 50);
         PlayUi.Dim(root, 0.8f);
-        var title = PlayUi.Label(root, "Title", "", 0f, 20f, 72f, Color.FromBytes(236, 95, 103), 2, Pivot.Center, 1100f, TextAlignment.Center);
+        var title = PlayUi.Label(root, "Title", "", UiRect.At(0f, 20f).Wide(1100f), 72f, Color.FromBytes(236, 95, 103), 2, TextAlignment.Center);
         title.GameObject.AddComponent<csLabelConvert>().mKEYString = GameOverKey;
         title.Effect = TextEffect.Outline;
         PlayUi.Animate(root, PlaySceneAnimations.PopIn(0.6f, endEvent: false));
@@ -138,7 +138,7 @@ public static class PlayHudLayout
         cover.mCoverSprite = sprite;
         cover.mBlocker = blocker;
         cover.mController = controller;
-        cover.mLabelObject = PlayUi.Label(sprite.GameObject, "Label", "", 0f, 0f, 34f, PlayUi.Paper, 1, Pivot.Center).GameObject;
+        cover.mLabelObject = PlayUi.Label(sprite.GameObject, "Label", "", UiRect.At(0f, 0f), 34f, PlayUi.Paper, 1).GameObject;
         cover.mLabelObject.SetActive(false);
         cover.mAnimator = PlayUi.Animate(sprite.GameObject, PlaySceneAnimations.ScreenCover());
         return cover;
