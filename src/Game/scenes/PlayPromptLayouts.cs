@@ -30,7 +30,7 @@ public static class PlayPromptLayouts
         var item = go.AddComponent<csActionButtonItem>();
         var button = go.AddComponent<UIButton>();
         button.AddClickTarget(item, nameof(csActionButtonItem.ButtonAction));
-        item.mDescLabel = PlayUi.Label(go, "Label", "", 0f, 0f, 26f, PlayUi.Ink, 5, Pivot.Center, OptionWidth - 30f, TextAlignment.Center);
+        item.mDescLabel = PlayUi.Label(go, "Label", "", UiRect.At(0f, 0f).Wide(OptionWidth - 30f), 26f, PlayUi.Ink, 5, TextAlignment.Center);
         return go;
     }
 
@@ -39,18 +39,18 @@ public static class PlayPromptLayouts
         var root = PlayUi.Layer(uiRoot, "SelectPopup", 32);
         var popup = root.AddComponent<csPopupSelectAction>();
         PlayUi.Dim(root, 0.35f);
-        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 20f, OptionWidth + 80f, OptionPitch * 2 + 70f, 2);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, UiRect.At(0f, 20f).Sized(OptionWidth + 80f, OptionPitch * 2 + 70f), 2);
         PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
         var gridObject = PlayUi.Node(box.GameObject, "Grid");
         var grid = gridObject.AddComponent<UIGrid>();
         grid.Vertical = true;
         grid.CellWidth = OptionWidth;
         grid.CellHeight = OptionPitch;
-        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 0f, 0f, 44f, 44f, 8, popup,
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, UiRect.At(0f, 0f).Sized(44f, 44f), 8, popup,
             nameof(csPopupSelectAction.ButtonActionClose), Key.Escape);
         close.PadBindings.Add(GamepadButton.B);
         var focus = root.AddComponent<csButtonFocusGroup>();
-        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, 7);
+        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, UiRect.At(0f, 0f).Sized(100f, 100f), 7);
 
         popup.mGridObject = gridObject;
         popup.mBackground = box;
@@ -67,10 +67,10 @@ public static class PlayPromptLayouts
         var popup = root.AddComponent<csPopupPassword>();
         PlayUi.Dim(root, 0.35f);
         // Tall enough for the display and four rows of keys, with an even margin below the last row.
-        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, 0f, 10f, 440f, 500f, 2);
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.Box, UiRect.At(0f, 10f).Sized(440f, 500f), 2);
         PlayUi.Animate(box.GameObject, PlaySceneAnimations.PopIn(endEvent: false));
-        PlayUi.Sprite(box.GameObject, "Display", PlaySceneArt.BoxDark, 0f, 190f, 360f, 76f, 3);
-        popup.mCurrentLabel = PlayUi.Label(box.GameObject, "Digits", "", 0f, 190f, 44f, PlayUi.Paper, 4, Pivot.Center, 340f, TextAlignment.Center);
+        PlayUi.Sprite(box.GameObject, "Display", PlaySceneArt.BoxDark, UiRect.At(0f, 190f).Sized(360f, 76f), 3);
+        popup.mCurrentLabel = PlayUi.Label(box.GameObject, "Digits", "", UiRect.At(0f, 190f).Wide(340f), 44f, PlayUi.Paper, 4, TextAlignment.Center);
 
         var keys = new (string Text, string Method, Key[] Bindings)[]
         {
@@ -94,7 +94,7 @@ public static class PlayPromptLayouts
             var x = (i % 3 - 1) * 124f;
             var y = 76f - i / 3 * 86f;
             var sprite = text is "DEL" or "OK" ? PlaySceneArt.ButtonBlue : PlaySceneArt.Button;
-            var b = PlayUi.Button(box.GameObject, "Key_" + text, sprite, x, y, 110f, 72f, 4, popup, method, bindings);
+            var b = PlayUi.Button(box.GameObject, "Key_" + text, sprite, UiRect.At(x, y).Sized(110f, 72f), 4, popup, method, bindings);
             if (text.Length > 1)
             {
                 // The two word keys speak the player's language, sized to fit their key.
@@ -107,14 +107,14 @@ public static class PlayPromptLayouts
                 PlayUi.Caption(b, text, 34f, PlayUi.Ink);
             buttons.Add(b);
         }
-        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, 208f, 238f, 44f, 44f, 8, popup,
+        var close = PlayUi.Button(box.GameObject, "Close", PlaySceneArt.Close, UiRect.At(208f, 238f).Sized(44f, 44f), 8, popup,
             nameof(csPopupPassword.ButtonActionClose), Key.Escape);
         close.PadBindings.Add(GamepadButton.B);
 
         var focus = root.AddComponent<csButtonFocusGroup>();
         // Enter is the done key here, so only Z, Space and pad A press the focused key.
         focus.mConfirmKeys = new[] { Key.Z, Key.Space };
-        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, 0f, 0f, 100f, 100f, 7);
+        focus.mFocusMarker = PlayUi.Sprite(root, "Focus", PlaySceneArt.Focus, UiRect.At(0f, 0f).Sized(100f, 100f), 7);
         focus.mButtons = buttons;
         focus.mColumns = 3;
         popup.mFocusGroup = focus;
