@@ -36,7 +36,7 @@ public static class InventoryLayout
         var root = MenuUi.ModalLayer(uiRoot, "InventoryPopup", depth, active: false);
         var popup = root.AddComponent<csPopupInventory>();
         PlayUi.Dim(root, 0.55f);
-        var box = PlayUi.Sprite(root, "Box", "ui_panel", 0f, -8f, 1180f, 660f, 2).GameObject;
+        var box = PlayUi.Sprite(root, "Box", "ui_panel", UiRect.At(0f, -8f).Sized(1180f, 660f), 2).GameObject;
         PlayUi.Animate(box, PlaySceneAnimations.PopIn(0.15f, endEvent: false));
         var close = MenuUi.CloseButton(box, 572f, 312f, popup, nameof(csPopupInventory.ButtonActionClose));
         close.KeyBindings.Add(Key.I);
@@ -91,9 +91,9 @@ public static class InventoryLayout
 
     private static GameObject Tab(GameObject box, string name, float x, Component target, string method, string key)
     {
-        var tab = PlayUi.Button(box, name, "ui_tab_off", x, 280f, 220f, 58f, 4, target, method);
-        var cover = PlayUi.Sprite(tab.GameObject, "Cover", "ui_tab_on", 0f, 0f, 220f, 58f, 5);
-        MenuUi.Text(tab.GameObject, "Label", key, 0f, 2f, 26f, MenuUi.Dark, 6, 196f, 46f);
+        var tab = PlayUi.Button(box, name, "ui_tab_off", UiRect.At(x, 280f).Sized(220f, 58f), 4, target, method);
+        var cover = PlayUi.Sprite(tab.GameObject, "Cover", "ui_tab_on", UiRect.At(0f, 0f).Sized(220f, 58f), 5);
+        MenuUi.Text(tab.GameObject, "Label", key, UiRect.At(0f, 2f).Sized(196f, 46f), 26f, MenuUi.Dark, 6);
         return cover.GameObject;
     }
 
@@ -116,32 +116,32 @@ public static class InventoryLayout
         popup.mRowPitch = RowPitch;
         popup.mColumns = 1;
         popup.mFocusGroup = MenuUi.Focus(view, 9);
-        popup.mEmptyNote = MenuUi.Text(box, "EmptyNote", "text_menu_bag_empty", -290f, 20f, 28f, MenuUi.Soft, 4, 500f, 120f).GameObject;
+        popup.mEmptyNote = MenuUi.Text(box, "EmptyNote", "text_menu_bag_empty", UiRect.At(-290f, 20f).Sized(500f, 120f), 28f, MenuUi.Soft, 4).GameObject;
     }
 
     private static void BuildState(GameObject box, csPopupInventory popup)
     {
         var state = PlayUi.Node(box, "StateBase", -290f, 0f);
         popup.mStateBase = state;
-        popup.mPlayTime = MenuUi.Box(state, "PlayTime", 0f, 214f, 28f, MenuUi.Dark, 4, 520f, 40f);
+        popup.mPlayTime = MenuUi.Box(state, "PlayTime", UiRect.At(0f, 214f).Sized(520f, 40f), 28f, MenuUi.Dark, 4);
         // Under the friends: what she is to do now.
-        popup.mGoalLabel = MenuUi.Box(state, "Goal", 0f, -300f, 21f, MenuUi.Dark, 4, 540f, 58f);
+        popup.mGoalLabel = MenuUi.Box(state, "Goal", UiRect.At(0f, -300f).Sized(540f, 58f), 21f, MenuUi.Dark, 4);
         for (var i = 0; i < Friends.Length; i++)
         {
             var (key, sprite, nameKey) = Friends[i];
             var y = 150f - i * 64f;
-            var row = PlayUi.Sprite(state, "Friend" + (i + 1), "ui_panel_paper", 0f, y, RowWidth, 58f, 3).GameObject;
+            var row = PlayUi.Sprite(state, "Friend" + (i + 1), "ui_panel_paper", UiRect.At(0f, y).Sized(RowWidth, 58f), 3).GameObject;
             var item = row.AddComponent<csCharacterInfoItem>();
             item.mCharacterKey = key;
             item.mSpriteName = sprite;
             item.mCharacterAtlas = PlaySceneArt.MainAtlas;
-            PlayUi.Sprite(row, "Frame", "ui_slot", -236f, 0f, 52f, 52f, 4);
-            item.mCharacterSprite = PlayUi.Sprite(row, "Picture", sprite, -236f, 0f, 48f, 48f, 5, sliced: false, atlas: PlaySceneArt.MainAtlas);
-            item.mNameObject = MenuUi.Text(row, "Name", nameKey, -200f, 0f, 22f, MenuUi.Dark, 5, 120f, 40f, Pivot.Left, TextAlignment.Left).GameObject;
-            item.mCharInfoLabel = MenuUi.Box(row, "Points", -70f, 0f, 20f, MenuUi.Soft, 5, 140f, 40f, Pivot.Left, TextAlignment.Left);
-            PlayUi.Sprite(row, "BarBack", "ui_bar_back", 170f, 0f, 170f, 20f, 4);
+            PlayUi.Sprite(row, "Frame", "ui_slot", UiRect.At(-236f, 0f).Sized(52f, 52f), 4);
+            item.mCharacterSprite = PlayUi.Sprite(row, "Picture", sprite, UiRect.At(-236f, 0f).Sized(48f, 48f), 5, sliced: false, atlas: PlaySceneArt.MainAtlas);
+            item.mNameObject = MenuUi.Text(row, "Name", nameKey, UiRect.At(-200f, 0f).Sized(120f, 40f).Anchored(Pivot.Left), 22f, MenuUi.Dark, 5, TextAlignment.Left).GameObject;
+            item.mCharInfoLabel = MenuUi.Box(row, "Points", UiRect.At(-70f, 0f).Sized(140f, 40f).Anchored(Pivot.Left), 20f, MenuUi.Soft, 5, TextAlignment.Left);
+            PlayUi.Sprite(row, "BarBack", "ui_bar_back", UiRect.At(170f, 0f).Sized(170f, 20f), 4);
             // Filled rather than sliced, so that no points draw no sliver of the bar's ends.
-            var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", 170f, 0f, 170f, 20f, 5, sliced: false);
+            var fill = PlayUi.Sprite(row, "BarFill", "ui_bar_fill", UiRect.At(170f, 0f).Sized(170f, 20f), 5, sliced: false);
             fill.Type = SpriteFillType.Filled;
             var bar = row.AddComponent<UIProgressBar>();
             bar.Foreground = fill;
@@ -153,13 +153,13 @@ public static class InventoryLayout
 
     private static void BuildDescription(GameObject box, csPopupInventory popup)
     {
-        var desc = PlayUi.Sprite(box, "TopDesc", "ui_panel_paper", RightX, 222f, 500f, 140f, 3).GameObject;
+        var desc = PlayUi.Sprite(box, "TopDesc", "ui_panel_paper", UiRect.At(RightX, 222f).Sized(500f, 140f), 3).GameObject;
         popup.mTopDescObject = desc;
-        popup.mTopDescLabel = MenuUi.Box(desc, "Desc", 0f, 26f, 22f, MenuUi.Dark, 4, 470f, 70f);
-        var use = MenuUi.TextButton(desc, "Use", "ui_button_green", -110f, -38f, 200f, 48f, 5, popup, nameof(csPopupInventory.SelectItemUse), "text_menu_use", 24f, Key.C);
+        popup.mTopDescLabel = MenuUi.Box(desc, "Desc", UiRect.At(0f, 26f).Sized(470f, 70f), 22f, MenuUi.Dark, 4);
+        var use = MenuUi.TextButton(desc, "Use", "ui_button_green", UiRect.At(-110f, -38f).Sized(200f, 48f), 5, popup, nameof(csPopupInventory.SelectItemUse), "text_menu_use", 24f, Key.C);
         use.PadBindings.Add(GamepadButton.Y);
         MenuUi.KeyHint(use, "C", "Y");
-        var sell = MenuUi.TextButton(desc, "Sell", "ui_button", 110f, -38f, 200f, 48f, 5, popup, nameof(csPopupInventory.SellSelectedItem), "text_menu_sell", 24f, Key.S);
+        var sell = MenuUi.TextButton(desc, "Sell", "ui_button", UiRect.At(110f, -38f).Sized(200f, 48f), 5, popup, nameof(csPopupInventory.SellSelectedItem), "text_menu_sell", 24f, Key.S);
         sell.PadBindings.Add(GamepadButton.X);
         MenuUi.KeyHint(sell, "S", "X");
         popup.mSellButtonObject = sell.GameObject;
@@ -174,7 +174,7 @@ public static class InventoryLayout
         anchor.PixelOffset = new Vector2(RightX, csPopupInventory.mDefaultTopOffset * PlayUi.ScreenHeight);
         popup.mTopPriceInfo = anchor;
 
-        PlayUi.Sprite(bar, "PurseBack", PlaySceneArt.BoxDark, 0f, 0f, 480f, 52f, 3);
+        PlayUi.Sprite(bar, "PurseBack", PlaySceneArt.BoxDark, UiRect.At(0f, 0f).Sized(480f, 52f), 3);
         popup.mTopGoldBase = Purse(bar, "Gold", -228f, PlaySceneArt.GoldIcon, csCashItemInfoManager.GoldKey, popup, nameof(csPopupInventory.ButtonActionGoldPlus));
         popup.mTopGemBase = Purse(bar, "Gem", 12f, PlaySceneArt.GemIcon, csCashItemInfoManager.GemKey, popup, nameof(csPopupInventory.ButtonActionGemPlus));
 
@@ -187,7 +187,7 @@ public static class InventoryLayout
         for (var i = 0; i < menu.Length; i++)
         {
             var (key, method, hotkey, hint) = menu[i];
-            var b = MenuUi.TextButton(bar, "Menu" + i, i == 0 ? "ui_button_blue" : "ui_button", 0f, -84f - i * 72f, 340f, 60f, 4, popup, method, key, 26f, hotkey);
+            var b = MenuUi.TextButton(bar, "Menu" + i, i == 0 ? "ui_button_blue" : "ui_button", UiRect.At(0f, -84f - i * 72f).Sized(340f, 60f), 4, popup, method, key, 26f, hotkey);
             MenuUi.KeyHint(b, hint);
         }
     }
@@ -196,8 +196,8 @@ public static class InventoryLayout
     {
         var node = PlayUi.Node(bar, name + "Base", x, 0f);
         MenuUi.Counter(node, name, icon, 0f, 0f, key, 4, 26f);
-        var plus = PlayUi.Button(node, "Plus", "ui_button_green", 190f, 0f, 40f, 40f, 4, target, method);
-        PlayUi.Label(plus.GameObject, "Mark", "+", 0f, 2f, 30f, MenuUi.Dark, 5, Pivot.Center);
+        var plus = PlayUi.Button(node, "Plus", "ui_button_green", UiRect.At(190f, 0f).Sized(40f, 40f), 4, target, method);
+        PlayUi.Label(plus.GameObject, "Mark", "+", UiRect.At(0f, 2f), 30f, MenuUi.Dark, 5);
         return node;
     }
 
@@ -207,12 +207,12 @@ public static class InventoryLayout
         var go = PlayUi.PaperRow(parent, csPopupInventory.RowTemplate, RowWidth, RowHeight);
         var row = go.AddComponent<csInventoryButtonItem>();
         go.AddComponent<UIButton>().AddClickTarget(row, nameof(csInventoryButtonItem.ButtonAction));
-        var cover = PlayUi.Sprite(go, "Selected", "ui_slot_selected", 0f, 0f, RowWidth, RowHeight, 5);
+        var cover = PlayUi.Sprite(go, "Selected", "ui_slot_selected", UiRect.At(0f, 0f).Sized(RowWidth, RowHeight), 5);
         row.mBackgroundCover = cover.GameObject;
-        PlayUi.Sprite(go, "Frame", "ui_slot", -230f, 0f, 60f, 60f, 6);
-        row.mItemSprite = PlayUi.Sprite(go, "Picture", "", -230f, 0f, 48f, 48f, 7, sliced: false, atlas: PlaySceneArt.ItemAtlas);
-        row.mItemNameLabel = MenuUi.Box(go, "Name", -186f, 0f, 26f, MenuUi.Dark, 7, 330f, 50f, Pivot.Left, TextAlignment.Left);
-        row.mItemCountLabel = MenuUi.Box(go, "Count", 250f, 0f, 26f, MenuUi.Soft, 7, 90f, 40f, Pivot.Right, TextAlignment.Right);
+        PlayUi.Sprite(go, "Frame", "ui_slot", UiRect.At(-230f, 0f).Sized(60f, 60f), 6);
+        row.mItemSprite = PlayUi.Sprite(go, "Picture", "", UiRect.At(-230f, 0f).Sized(48f, 48f), 7, sliced: false, atlas: PlaySceneArt.ItemAtlas);
+        row.mItemNameLabel = MenuUi.Box(go, "Name", UiRect.At(-186f, 0f).Sized(330f, 50f).Anchored(Pivot.Left), 26f, MenuUi.Dark, 7, TextAlignment.Left);
+        row.mItemCountLabel = MenuUi.Box(go, "Count", UiRect.At(250f, 0f).Sized(90f, 40f).Anchored(Pivot.Right), 26f, MenuUi.Soft, 7, TextAlignment.Right);
         return go;
     }
 }
