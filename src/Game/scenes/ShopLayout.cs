@@ -48,7 +48,7 @@ public static class ShopLayout
         var shop = root.AddComponent<csCashStorePopupController>();
         PlayUi.Dim(root, 0.55f);
         var first = PlayUi.Node(root, "MainLayer");
-        var box = PlayUi.Sprite(first, "Box", "ui_panel", 0f, BoxY, BoxWidth, BoxHeight, 2).GameObject;
+        var box = PlayUi.Sprite(first, "Box", "ui_panel", UiRect.At(0f, BoxY).Sized(BoxWidth, BoxHeight), 2).GameObject;
         PlayUi.Animate(first, PlaySceneAnimations.PopIn(0.2f, endEvent: false));
         shop.mBaseObjectFirst = first;
         MenuUi.CloseButton(box, BoxWidth / 2f - 18f, BoxHeight / 2f - 18f, shop, nameof(csCashStorePopupController.ButtonActionClose));
@@ -57,12 +57,12 @@ public static class ShopLayout
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (key, method) = Tabs[i];
-            var tab = MenuUi.TextButton(box, "Tab" + i, "ui_tab_off", -440f + i * 236f, 290f, 226f, 58f, 4, shop, method, key, 26f);
+            var tab = MenuUi.TextButton(box, "Tab" + i, "ui_tab_off", UiRect.At(-440f + i * 236f, 290f).Sized(226f, 58f), 4, shop, method, key, 26f);
             shop.mTabSprites.Add(tab.GameObject.GetComponent<UISprite>()!);
             tabs.Add(tab);
         }
         // How the tabs change, at the window's foot.
-        MenuUi.Text(box, "TabHint", "text_menu_shop_tab_hint", 0f, -BoxHeight / 2f + 24f, 20f, MenuUi.Soft, 4, BoxWidth - 120f, 30f);
+        MenuUi.Text(box, "TabHint", "text_menu_shop_tab_hint", UiRect.At(0f, -BoxHeight / 2f + 24f).Sized(BoxWidth - 120f, 30f), 20f, MenuUi.Soft, 4);
         var cycle = PlayUi.Node(box, "TabCycle").AddComponent<UIButton>();
         cycle.Width = cycle.Height = 1f;
         cycle.AddClickTarget(shop, nameof(csCashStorePopupController.TabActionNext));
@@ -73,7 +73,7 @@ public static class ShopLayout
         back.AddClickTarget(shop, nameof(csCashStorePopupController.TabActionPrevious));
         back.PadBindings.Add(GamepadButton.LeftShoulder);
 
-        PlayUi.Sprite(box, "PurseBar", PlaySceneArt.BoxDark, 360f, 290f, 300f, 52f, 3);
+        PlayUi.Sprite(box, "PurseBar", PlaySceneArt.BoxDark, UiRect.At(360f, 290f).Sized(300f, 52f), 3);
         MenuUi.Counter(box, "Gold", PlaySceneArt.GoldIcon, 236f, 290f, csCashItemInfoManager.GoldKey, 4, 26f);
         MenuUi.Counter(box, "Gem", PlaySceneArt.GemIcon, 378f, 290f, csCashItemInfoManager.GemKey, 4, 26f);
 
@@ -106,14 +106,14 @@ public static class ShopLayout
         var root = MenuUi.ModalLayer(parent, "MessageLayer", depth, active: false);
         var layer = root.AddComponent<csCashShopSecondLayerController>();
         PlayUi.Dim(root, 0.35f);
-        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.DialogBox, 0f, 0f, 700f, 330f, 2).GameObject;
+        var box = PlayUi.Sprite(root, "Box", PlaySceneArt.DialogBox, UiRect.At(0f, 0f).Sized(700f, 330f), 2).GameObject;
         // It also asks the pause menu's questions, with the game's clock stopped: it opens on the unscaled clock.
         PlayUi.Animate(box, PlaySceneAnimations.PopIn(0.15f, endEvent: false)).UnscaledTime = true;
-        layer.mMessageaLabel = MenuUi.Box(box, "Message", 0f, 46f, 30f, MenuUi.Dark, 3, 620f, 170f);
-        var ok = MenuUi.TextButton(box, "OK", "ui_button", 0f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionOk), "text_menu_ok", 28f, Key.Escape);
+        layer.mMessageaLabel = MenuUi.Box(box, "Message", UiRect.At(0f, 46f).Sized(620f, 170f), 30f, MenuUi.Dark, 3);
+        var ok = MenuUi.TextButton(box, "OK", "ui_button", UiRect.At(0f, -104f).Sized(220f, 66f), 4, layer, nameof(csCashShopSecondLayerController.ButtonActionOk), "text_menu_ok", 28f, Key.Escape);
         ok.PadBindings.Add(GamepadButton.B);
-        var yes = MenuUi.TextButton(box, "Yes", "ui_button_green", -130f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionAccept), "system_yes", 28f);
-        var no = MenuUi.TextButton(box, "No", "ui_button_blue", 130f, -104f, 220f, 66f, 4, layer, nameof(csCashShopSecondLayerController.ButtonActionNo), "system_no", 28f, Key.Escape);
+        var yes = MenuUi.TextButton(box, "Yes", "ui_button_green", UiRect.At(-130f, -104f).Sized(220f, 66f), 4, layer, nameof(csCashShopSecondLayerController.ButtonActionAccept), "system_yes", 28f);
+        var no = MenuUi.TextButton(box, "No", "ui_button_blue", UiRect.At(130f, -104f).Sized(220f, 66f), 4, layer, nameof(csCashShopSecondLayerController.ButtonActionNo), "system_no", 28f, Key.Escape);
         no.PadBindings.Add(GamepadButton.B);
         layer.mButtonCLOSE = ok.GameObject;
         layer.mButtonYES = yes.GameObject;
@@ -130,32 +130,32 @@ public static class ShopLayout
         var charge = page.AddComponent<csChargeBaseController>();
         charge.mMessageLayer = message;
 
-        var free = PlayUi.Sprite(page, "FreeCard", "ui_panel_paper", -282f, -10f, 530f, 470f, 3).GameObject;
-        PlayUi.Sprite(free, "GemIcon", PlaySceneArt.GemIcon, 0f, 150f, 96f, 96f, 4, sliced: false);
-        MenuUi.Text(free, "Title", "text_menu_free_gems_title", 0f, 76f, 32f, MenuUi.Dark, 4, 480f, 44f);
-        MenuUi.Text(free, "Desc", "text_menu_free_gems_desc", 0f, -10f, 24f, MenuUi.Soft, 4, 470f, 120f);
+        var free = PlayUi.Sprite(page, "FreeCard", "ui_panel_paper", UiRect.At(-282f, -10f).Sized(530f, 470f), 3).GameObject;
+        PlayUi.Sprite(free, "GemIcon", PlaySceneArt.GemIcon, UiRect.At(0f, 150f).Sized(96f, 96f), 4, sliced: false);
+        MenuUi.Text(free, "Title", "text_menu_free_gems_title", UiRect.At(0f, 76f).Sized(480f, 44f), 32f, MenuUi.Dark, 4);
+        MenuUi.Text(free, "Desc", "text_menu_free_gems_desc", UiRect.At(0f, -10f).Sized(470f, 120f), 24f, MenuUi.Soft, 4);
         var bonusNode = PlayUi.Node(free, "BonusButton", 0f, -150f);
         var bonus = bonusNode.AddComponent<csUI_AD_BonusBtn>();
-        var glow = PlayUi.Sprite(bonusNode, "Glow", "ui_slot_selected", 0f, 0f, 340f, 104f, 4);
+        var glow = PlayUi.Sprite(bonusNode, "Glow", "ui_slot_selected", UiRect.At(0f, 0f).Sized(340f, 104f), 4);
         bonus.mSpriteBackground = glow.GameObject;
-        var press = PlayUi.Button(bonusNode, "Press", "ui_button_green", 0f, 0f, 300f, 80f, 5, bonus, nameof(csUI_AD_BonusBtn.ButtonAction_GetReward));
-        bonus.mTimeText = PlayUi.Label(press.GameObject, "Time", "", 0f, 2f, 34f, MenuUi.Dark, 6, Pivot.Center);
+        var press = PlayUi.Button(bonusNode, "Press", "ui_button_green", UiRect.At(0f, 0f).Sized(300f, 80f), 5, bonus, nameof(csUI_AD_BonusBtn.ButtonAction_GetReward));
+        bonus.mTimeText = PlayUi.Label(press.GameObject, "Time", "", UiRect.At(0f, 2f), 34f, MenuUi.Dark, 6);
         bonus.mToast = toast;
 
-        var trade = PlayUi.Sprite(page, "TradeCard", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;
-        PlayUi.Sprite(trade, "GemIcon", PlaySceneArt.GemIcon, -90f, 150f, 72f, 72f, 4, sliced: false);
-        PlayUi.Sprite(trade, "Arrow", PlaySceneArt.TradeArrow, 0f, 150f, 48f, 36f, 4, sliced: false);
-        PlayUi.Sprite(trade, "GoldIcon", PlaySceneArt.GoldIcon, 90f, 150f, 72f, 72f, 4, sliced: false);
-        MenuUi.Text(trade, "Title", "text_menu_exchange_title", 0f, 76f, 32f, MenuUi.Dark, 4, 480f, 44f);
-        MenuUi.Text(trade, "Desc", "text_menu_exchange_desc", 0f, -10f, 24f, MenuUi.Soft, 4, 470f, 120f);
-        var exchangeVisual = PlayUi.Sprite(trade, "Trade", "ui_button", 0f, -150f, 300f, 80f, 5);
+        var trade = PlayUi.Sprite(page, "TradeCard", "ui_panel_paper", UiRect.At(282f, -10f).Sized(530f, 470f), 3).GameObject;
+        PlayUi.Sprite(trade, "GemIcon", PlaySceneArt.GemIcon, UiRect.At(-90f, 150f).Sized(72f, 72f), 4, sliced: false);
+        PlayUi.Sprite(trade, "Arrow", PlaySceneArt.TradeArrow, UiRect.At(0f, 150f).Sized(48f, 36f), 4, sliced: false);
+        PlayUi.Sprite(trade, "GoldIcon", PlaySceneArt.GoldIcon, UiRect.At(90f, 150f).Sized(72f, 72f), 4, sliced: false);
+        MenuUi.Text(trade, "Title", "text_menu_exchange_title", UiRect.At(0f, 76f).Sized(480f, 44f), 32f, MenuUi.Dark, 4);
+        MenuUi.Text(trade, "Desc", "text_menu_exchange_desc", UiRect.At(0f, -10f).Sized(470f, 120f), 24f, MenuUi.Soft, 4);
+        var exchangeVisual = PlayUi.Sprite(trade, "Trade", "ui_button", UiRect.At(0f, -150f).Sized(300f, 80f), 5);
         var relay = exchangeVisual.GameObject.AddComponent<csDefaultButtonListener>();
         relay.mListener = charge;
         relay.mIndex = "0";
         var exchange = exchangeVisual.GameObject.AddComponent<UIButton>();
         exchange.AddClickTarget(relay, nameof(csDefaultButtonListener.ButtonAction));
         exchange.ClickSound = "Effect_UI_Click";
-        MenuUi.Text(exchangeVisual.GameObject, "Label", "text_menu_exchange_button", 0f, 2f, 30f, MenuUi.Dark, 6, 272f, 66f);
+        MenuUi.Text(exchangeVisual.GameObject, "Label", "text_menu_exchange_button", UiRect.At(0f, 2f).Sized(272f, 66f), 30f, MenuUi.Dark, 6);
         charge.mExchangeButton = exchange;
         buttons = new List<UIButton> { press, exchange };
         return page;
@@ -174,30 +174,30 @@ public static class ShopLayout
             nameof(csMagicShopController.ButtonActionType_5), nameof(csMagicShopController.ButtonActionType_6),
             nameof(csMagicShopController.ButtonActionType_7),
         };
-        PlayUi.Sprite(page, "GoodsBack", "ui_panel_paper", -290f, -10f, 540f, 470f, 3);
+        PlayUi.Sprite(page, "GoodsBack", "ui_panel_paper", UiRect.At(-290f, -10f).Sized(540f, 470f), 3);
         for (var i = 0; i < methods.Length; i++)
         {
             var x = -470f + i % 4 * 120f;
             var y = 130f - i / 4 * 130f;
-            var b = PlayUi.Button(page, "Good" + (i + 1), "ui_slot", x, y, 110f, 110f, 4, shop, methods[i]);
-            PlayUi.Sprite(b.GameObject, "Picture", csMagicShopController.Goods[i].Picture, 0f, 0f, 96f, 96f, 5, sliced: false);
+            var b = PlayUi.Button(page, "Good" + (i + 1), "ui_slot", UiRect.At(x, y).Sized(110f, 110f), 4, shop, methods[i]);
+            PlayUi.Sprite(b.GameObject, "Picture", csMagicShopController.Goods[i].Picture, UiRect.At(0f, 0f).Sized(96f, 96f), 5, sliced: false);
             shop.mGoodButtons.Add(b.GameObject.GetComponent<UISprite>()!);
             buttons.Add(b);
         }
-        MenuUi.Text(page, "Hint", "text_menu_magic_hint", -290f, -150f, 22f, MenuUi.Soft, 4, 500f, 90f);
+        MenuUi.Text(page, "Hint", "text_menu_magic_hint", UiRect.At(-290f, -150f).Sized(500f, 90f), 22f, MenuUi.Soft, 4);
 
-        var info = PlayUi.Sprite(page, "InfoBack", "ui_panel_paper", 282f, -10f, 530f, 470f, 3).GameObject;
-        shop.mNameLabel = MenuUi.Box(info, "Name", 0f, 196f, 32f, MenuUi.Dark, 4, 480f, 44f);
-        PlayUi.Sprite(info, "PictureFrame", "ui_slot", 0f, 102f, 132f, 132f, 4);
-        shop.mInfoSprite = PlayUi.Sprite(info, "Picture", csMagicShopController.Goods[0].Picture, 0f, 102f, 120f, 120f, 5, sliced: false);
-        shop.mDescLabel = MenuUi.Box(info, "Desc", 0f, -50f, 24f, MenuUi.Soft, 4, 480f, 160f);
-        var buy = MenuUi.TextButton(info, "Buy", "ui_button_green", 0f, -180f, 280f, 72f, 5, shop, nameof(csMagicShopController.TryToPurchase), "text_1713", 30f);
-        var cover = PlayUi.Sprite(buy.GameObject, "SoldCover", "ui_button_off", 0f, 0f, 280f, 72f, 7);
+        var info = PlayUi.Sprite(page, "InfoBack", "ui_panel_paper", UiRect.At(282f, -10f).Sized(530f, 470f), 3).GameObject;
+        shop.mNameLabel = MenuUi.Box(info, "Name", UiRect.At(0f, 196f).Sized(480f, 44f), 32f, MenuUi.Dark, 4);
+        PlayUi.Sprite(info, "PictureFrame", "ui_slot", UiRect.At(0f, 102f).Sized(132f, 132f), 4);
+        shop.mInfoSprite = PlayUi.Sprite(info, "Picture", csMagicShopController.Goods[0].Picture, UiRect.At(0f, 102f).Sized(120f, 120f), 5, sliced: false);
+        shop.mDescLabel = MenuUi.Box(info, "Desc", UiRect.At(0f, -50f).Sized(480f, 160f), 24f, MenuUi.Soft, 4);
+        var buy = MenuUi.TextButton(info, "Buy", "ui_button_green", UiRect.At(0f, -180f).Sized(280f, 72f), 5, shop, nameof(csMagicShopController.TryToPurchase), "text_1713", 30f);
+        var cover = PlayUi.Sprite(buy.GameObject, "SoldCover", "ui_button_off", UiRect.At(0f, 0f).Sized(280f, 72f), 7);
         var blocker = cover.GameObject.AddComponent<UITouchBlocker>();
         blocker.Width = 280f;
         blocker.Height = 72f;
         blocker.Depth = 7;
-        MenuUi.Text(cover.GameObject, "Label", "text_1701", 0f, 2f, 28f, PlayUi.Paper, 8, 250f, 60f);
+        MenuUi.Text(cover.GameObject, "Label", "text_1701", UiRect.At(0f, 2f).Sized(250f, 60f), 28f, PlayUi.Paper, 8);
         shop.mDisablePurchaseCover = cover.GameObject;
         buttons.Add(buy);
         return page;
@@ -208,12 +208,12 @@ public static class ShopLayout
         var page = Page(box, "CostumeBase");
         var ui = page.AddComponent<csContumeUIController>();
         ui.mMessagePopupController = message;
-        var preview = PlayUi.Sprite(page, "PreviewBack", "ui_panel_paper", -420f, -10f, 310f, 470f, 3).GameObject;
+        var preview = PlayUi.Sprite(page, "PreviewBack", "ui_panel_paper", UiRect.At(-420f, -10f).Sized(310f, 470f), 3).GameObject;
         const string girlAtlas = "Atlas_UI_NewCharacter";
-        ui.mSpriteCharBase = PlayUi.Sprite(preview, "Body", "ui_gameply_so_basic", 0f, -30f, 288f, 336f, 4, sliced: false, atlas: girlAtlas);
-        ui.mSpriteClothBase = PlayUi.Sprite(preview, "Cloth", csPopupMessage.DefaultCostumeSprite, 0f, -30f, 288f, 336f, 5, sliced: false, atlas: girlAtlas);
-        ui.mSpriteAccBase = PlayUi.Sprite(preview, "Acc", csPopupMessage.DefaultCostumeSprite, 0f, -30f, 288f, 336f, 6, sliced: false, atlas: girlAtlas);
-        MenuUi.Text(preview, "Caption", "text_1641", 0f, 196f, 30f, MenuUi.Dark, 4, 280f, 40f);
+        ui.mSpriteCharBase = PlayUi.Sprite(preview, "Body", "ui_gameply_so_basic", UiRect.At(0f, -30f).Sized(288f, 336f), 4, sliced: false, atlas: girlAtlas);
+        ui.mSpriteClothBase = PlayUi.Sprite(preview, "Cloth", csPopupMessage.DefaultCostumeSprite, UiRect.At(0f, -30f).Sized(288f, 336f), 5, sliced: false, atlas: girlAtlas);
+        ui.mSpriteAccBase = PlayUi.Sprite(preview, "Acc", csPopupMessage.DefaultCostumeSprite, UiRect.At(0f, -30f).Sized(288f, 336f), 6, sliced: false, atlas: girlAtlas);
+        MenuUi.Text(preview, "Caption", "text_1641", UiRect.At(0f, 196f).Sized(280f, 40f), 30f, MenuUi.Dark, 4);
 
         buttons = new List<UIButton>();
         for (var i = 0; i < Costumes.Length; i++)
@@ -221,7 +221,7 @@ public static class ShopLayout
             var (key, getType, quest, desc, price, unlock) = Costumes[i];
             var x = -135f + i % 3 * 262f;
             var y = 150f - i / 3 * 160f;
-            var card = PlayUi.Sprite(page, "Costume" + (i + 1), "ui_panel_paper", x, y, 252f, 152f, 3).GameObject;
+            var card = PlayUi.Sprite(page, "Costume" + (i + 1), "ui_panel_paper", UiRect.At(x, y).Sized(252f, 152f), 3).GameObject;
             var row = card.AddComponent<csCostumeListItem>();
             row.mItemKey = key;
             row.mGetType = getType;
@@ -231,11 +231,11 @@ public static class ShopLayout
             row.mPriceString = price;
             row.mUnlockString = unlock;
             row.mCostumeController = ui;
-            row.mDescInfoLabel = MenuUi.Box(card, "Desc", 0f, 22f, 20f, MenuUi.Dark, 4, 232f, 96f);
-            var b = PlayUi.Button(card, "Button", "ui_slot", 0f, -48f, 200f, 46f, 4, row, nameof(csCostumeListItem.ButtonActionTouch));
+            row.mDescInfoLabel = MenuUi.Box(card, "Desc", UiRect.At(0f, 22f).Sized(232f, 96f), 20f, MenuUi.Dark, 4);
+            var b = PlayUi.Button(card, "Button", "ui_slot", UiRect.At(0f, -48f).Sized(200f, 46f), 4, row, nameof(csCostumeListItem.ButtonActionTouch));
             row.mButtomImageSprite = b.GameObject.GetComponent<UISprite>();
-            row.mButtonLabel = MenuUi.Box(b.GameObject, "Label", 0f, 1f, 24f, MenuUi.Dark, 5, 184f, 38f);
-            row.mLockSprite = PlayUi.Sprite(b.GameObject, "Lock", "ui_icon_lock", -83f, 1f, 30f, 30f, 6, sliced: false);
+            row.mButtonLabel = MenuUi.Box(b.GameObject, "Label", UiRect.At(0f, 1f).Sized(184f, 38f), 24f, MenuUi.Dark, 5);
+            row.mLockSprite = PlayUi.Sprite(b.GameObject, "Lock", "ui_icon_lock", UiRect.At(-83f, 1f).Sized(30f, 30f), 6, sliced: false);
             row.mLockSprite.GameObject.SetActive(false);
             ui.mItemContainer.Add(row);
             buttons.Add(b);
