@@ -59,8 +59,10 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.TourDirectory == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // The tour steps its frames with a fixed step of its own, as fast as the machine draws.
-        IsFixedTimeStep = options.TourDirectory == null;
+        // The tour and a screenshot step one fixed step per drawn frame, as fast as the machine draws: with the
+        // host's fixed time step a slow or busy machine runs several steps for one frame, and the picture after
+        // N frames would depend on the machine's load.
+        IsFixedTimeStep = options.TourDirectory == null && options.ScreenshotPath == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
