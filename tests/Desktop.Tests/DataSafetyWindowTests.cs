@@ -16,34 +16,6 @@ public sealed class DataSafetyWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static ProcessStartInfo Game(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimzo.dll"));
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        return psi;
-    }
-
-    private static (int Code, string Output) Run(params string[] args)
-    {
-        using var p = Process.Start(Game(args))!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit.");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static void RequireDisplay()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("Window tests need a display; run them through ./test.sh (it starts a virtual one).");
-    }
-
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
@@ -65,11 +37,11 @@ public sealed class DataSafetyWindowTests : IDisposable
     [InlineData("SIGINT", 2)]
     public async Task A_signal_during_play_saves_her_place_writes_the_store_and_exits_with_zero(string name, int signal)
     {
-        RequireDisplay();
+        GameProcess.RequireDisplay();
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "userdata"), SavedStore());
-        using var p = Process.Start(Game("--data-dir", data, "--scene", "ScenePlayGame"))!;
+        using var p = Process.Start(GameProcess.StartInfo("--data-dir", data, "--scene", "ScenePlayGame"))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         try
@@ -119,7 +91,7 @@ public sealed class DataSafetyWindowTests : IDisposable
         };
         foreach (var (what, args, says) in cases)
         {
-            var (code, output) = Run(args);
+            var (code, output) = GameProcess.Run(args);
             Assert.True(code == 2, $"{what}: exit {code}: {output}");
             Assert.True(output.Contains(says, StringComparison.Ordinal), $"{what}: {output}");
             Assert.DoesNotContain("Unhandled exception", output);
@@ -131,12 +103,12 @@ public sealed class DataSafetyWindowTests : IDisposable
     [InlineData("broken", "{ \"server.api\": ")]
     public void A_broken_settings_file_in_the_data_folder_is_kept_aside_and_the_game_starts(string what, string text)
     {
-        RequireDisplay();
+        GameProcess.RequireDisplay();
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), text);
         var png = Path.Combine(_dir, "shot.png");
-        var (code, output) = Run("--data-dir", data, "--scene", "SceneTestCard", "--screenshot", png, "--frames", "5");
+        var (code, output) = GameProcess.Run("--data-dir", data, "--scene", "SceneTestCard", "--screenshot", png, "--frames", "5");
         Assert.True(code == 0, $"{what}: exit {code}: {output}");
         Assert.True(File.Exists(png), what);
         Assert.Equal(text, File.ReadAllText(Path.Combine(data, "settings.json.damaged")));

@@ -51,11 +51,7 @@ public sealed class WindowDrivingTests : IDisposable
 
         public RunningGame(string data, params string[] more)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimzo.dll"));
-            foreach (var a in new[] { "--data-dir", data, "--windowed" }.Concat(more))
-                psi.ArgumentList.Add(a);
-            Process = Process.Start(psi)!;
+            Process = Process.Start(GameProcess.StartInfo(new[] { "--data-dir", data, "--windowed" }.Concat(more).ToArray()))!;
             _stdout = Process.StandardOutput.ReadToEndAsync();
             _stderr = Process.StandardError.ReadToEndAsync();
             var found = "";

@@ -15,37 +15,13 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static (int Code, string Output) RunGame(params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Brimzo.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit.");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static void RequireDisplay()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("Window tests need a display; run them through ./test.sh (it starts a virtual one).");
-    }
-
     private ImageResult Screenshot(string scene, params string[] more)
     {
-        RequireDisplay();
+        GameProcess.RequireDisplay();
         var png = Path.Combine(_dir, scene + ".png");
         var args = new List<string> { "--data-dir", Path.Combine(_dir, "data"), "--scene", scene, "--screenshot", png, "--frames", "20" };
         args.AddRange(more);
-        var (code, output) = RunGame(args.ToArray());
+        var (code, output) = GameProcess.Run(args.ToArray());
         Assert.True(code == 0, $"exit {code}: {output}");
         Assert.True(File.Exists(png), output);
         return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
@@ -91,7 +67,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Bad_option_exits_with_code_two_and_says_why()
     {
-        var (code, output) = RunGame("--language", "xx");
+        var (code, output) = GameProcess.Run("--language", "xx");
         Assert.Equal(2, code);
         Assert.Contains("unknown language code", output);
     }
@@ -99,26 +75,26 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_run_recorded_in_the_window_replays_without_one_to_the_digest_it_ended_with()
     {
-        RequireDisplay();
+        GameProcess.RequireDisplay();
         var recording = Path.Combine(_dir, "run.brzrec");
-        var (code, output) = RunGame("--record", recording, "--screenshot", Path.Combine(_dir, "r.png"), "--frames", "240", "--language", "en");
+        var (code, output) = GameProcess.Run("--record", recording, "--screenshot", Path.Combine(_dir, "r.png"), "--frames", "240", "--language", "en");
         Assert.True(code == 0, output);
         var digest = output.Split('\n').Single(l => l.StartsWith("store:", StringComparison.Ordinal)).Trim();
 
-        var (replayed, said) = RunGame("--replay", recording, "--headless", "--expect", digest);
+        var (replayed, said) = GameProcess.Run("--replay", recording, "--headless", "--expect", digest);
         Assert.True(replayed == 0, said);
         Assert.Contains(digest, said);
-        var (wrong, _) = RunGame("--replay", recording, "--headless", "--expect", "store:0 album:0");
+        var (wrong, _) = GameProcess.Run("--replay", recording, "--headless", "--expect", "store:0 album:0");
         Assert.Equal(1, wrong);
 
         // A recording cut short is refused with a message, as is a data folder that is not empty.
         var cut = Path.Combine(_dir, "cut.brzrec");
         var bytes = File.ReadAllBytes(recording);
         File.WriteAllBytes(cut, bytes[..(bytes.Length - 10)]);
-        var (cutCode, cutSaid) = RunGame("--replay", cut, "--headless");
+        var (cutCode, cutSaid) = GameProcess.Run("--replay", cut, "--headless");
         Assert.Equal(2, cutCode);
         Assert.Contains("recording", cutSaid);
-        var (fullCode, fullSaid) = RunGame("--replay", recording, "--headless", "--data-dir", _dir);
+        var (fullCode, fullSaid) = GameProcess.Run("--replay", recording, "--headless", "--data-dir", _dir);
         Assert.Equal(2, fullCode);
         Assert.Contains("not empty", fullSaid);
     }

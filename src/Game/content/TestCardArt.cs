@@ -44,8 +44,8 @@ public static class TestCardArt
         return Image.Pack(r, g, b);
     }
 
-    /// <summary>A box with rounded corners, a fill and a two-pixel outline.</summary>
-    private static Image RoundedBox(int w, int h, int radius, uint fill, uint outline)
+    /// <summary>A box with rounded corners, a fill and an outline of <paramref name="outlineWidth"/> pixels.</summary>
+    internal static Image RoundedBox(int w, int h, int radius, uint fill, uint outline, int outlineWidth = 2)
     {
         var img = new Image(w, h);
         for (var y = 0; y < h; y++)
@@ -57,7 +57,8 @@ public static class TestCardArt
                 var d = MathF.Sqrt(dx * dx + dy * dy);
                 if (d > radius)
                     continue;
-                img[x, y] = d > radius - 2 || x < 2 || y < 2 || x >= w - 2 || y >= h - 2 ? outline : fill;
+                var edge = d > radius - outlineWidth || x < outlineWidth || y < outlineWidth || x >= w - outlineWidth || y >= h - outlineWidth;
+                img[x, y] = edge ? outline : fill;
             }
         }
         return img;

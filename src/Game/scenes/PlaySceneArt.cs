@@ -1,3 +1,5 @@
+using Brimzo.Game.Content;
+
 namespace Brimzo.Game.Scenes;
 
 /// <summary>
@@ -158,23 +160,6 @@ public static class PlaySceneArt
         return img;
     }
 
-    /// <summary>A box with rounded corners, a fill and an outline of <paramref name="outlineWidth"/> pixels.</summary>
     private static Image RoundedBox(int w, int h, int radius, uint fill, uint outline, int outlineWidth)
-    {
-        var img = new Image(w, h);
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var dx = Math.Max(0, Math.Max(radius - x, x - (w - 1 - radius)));
-                var dy = Math.Max(0, Math.Max(radius - y, y - (h - 1 - radius)));
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d > radius)
-                    continue;
-                var edge = d > radius - outlineWidth || x < outlineWidth || y < outlineWidth || x >= w - outlineWidth || y >= h - outlineWidth;
-                img[x, y] = edge ? outline : fill;
-            }
-        }
-        return img;
-    }
+        => TestCardArt.RoundedBox(w, h, radius, fill, outline, outlineWidth);
 }
