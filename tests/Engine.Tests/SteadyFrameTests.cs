@@ -72,4 +72,72 @@ public sealed class SteadyFrameTests : IDisposable
         Assert.True(ticker.Ticks > 400, $"{ticker.Ticks} ticks");
         Assert.True(ticker.Waits > 40, $"{ticker.Waits} waits");
     }
+
+    /// <summary>Timed calls and messages of the kinds the game makes once a second.</summary>
+    private sealed class Caller : Component
+    {
+        public string Kind = "";
+        public int Calls;
+        private readonly object _argument = "seen";
+
+        protected internal override void Start()
+        {
+            switch (Kind)
+            {
+                case "repeating call with a result":
+                    InvokeRepeating(nameof(Check), 0.1f, 0.1f);
+                    break;
+                case "single call that schedules itself again":
+                    Invoke(nameof(Burst), 0.1f);
+                    break;
+                case "repeating call cancelled and scheduled again":
+                    InvokeRepeating(nameof(Restart), 0.1f, 0.1f);
+                    break;
+            }
+        }
+
+        protected internal override void Update()
+        {
+            if (Kind == "message with an argument")
+                GameObject.SendMessage(nameof(Take), _argument);
+        }
+
+        public bool Check() => ++Calls > 0;
+
+        public void Burst()
+        {
+            Calls++;
+            Invoke(nameof(Burst), Calls % 2 == 0 ? 0.05f : 0.1f);
+        }
+
+        public void Restart()
+        {
+            Calls++;
+            CancelInvoke(nameof(Restart));
+            InvokeRepeating(nameof(Restart), 0.1f, 0.1f);
+        }
+
+        public void Take(string what) => Calls += what.Length > 0 ? 1 : 0;
+    }
+
+    [Theory]
+    [InlineData("repeating call with a result", 50)]
+    [InlineData("single call that schedules itself again", 60)]
+    [InlineData("repeating call cancelled and scheduled again", 50)]
+    [InlineData("message with an argument", 550)]
+    public void Timed_calls_and_messages_allocate_nothing_once_warmed_up(string kind, int atLeast)
+    {
+        var caller = new GameObject("caller").AddComponent<Caller>();
+        caller.Kind = kind;
+        for (var i = 0; i < 60; i++)
+            _rt.Step(1f / 60f);
+        var calls = caller.Calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+            _rt.Step(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(caller.Calls - calls >= atLeast, $"{caller.Calls - calls} calls");
+    }
 }

@@ -4,6 +4,8 @@ namespace Brimzo.Engine;
 /// Timed calls by operation name. A call is due when the game clock reaches its time; due calls run in the order
 /// of their due time (then of scheduling) once per frame, after the frame callbacks. A repeating call that fell
 /// behind by several periods runs once per frame until it has caught up, like the platform it stands in for.
+/// The records of calls that ran or were cancelled are kept for later calls, so a call that schedules itself
+/// again (a burst timer) allocates nothing.
 /// </summary>
 public sealed class TimedCallScheduler
 {
@@ -22,6 +24,10 @@ public sealed class TimedCallScheduler
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private readonly Stack<Entry> _free = new();
+    // Records removed while due calls run: the list of due calls may still hold them until the run ends.
+    private readonly List<Entry> _released = new();
+    private bool _running;
     private long _sequence;
 
     internal TimedCallScheduler(EngineRuntime runtime) => _runtime = runtime;
@@ -35,14 +41,44 @@ public sealed class TimedCallScheduler
             _runtime.ReportError($"Invoke: {owner.GetType().Name} has no operation '{name}'.");
             return;
         }
-        _entries.Add(new Entry
+        var due = _runtime.Time.Time + Math.Max(0f, delay);
+        if (_free.TryPop(out var kept))
         {
-            Owner = owner,
-            Name = name,
-            Due = _runtime.Time.Time + Math.Max(0f, delay),
-            Rate = rate,
-            Sequence = _sequence++,
-        });
+            kept.Owner = owner;
+            kept.Name = name;
+            kept.Due = due;
+            kept.Rate = rate;
+            kept.Sequence = _sequence++;
+            kept.Cancelled = false;
+            _entries.Add(kept);
+        }
+        else
+            _entries.Add(new Entry { Owner = owner, Name = name, Due = due, Rate = rate, Sequence = _sequence++ });
+    }
+
+    /// <summary>Removes the cancelled records and keeps them for later calls.</summary>
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+                _entries[kept++] = e;
+            else if (_running)
+                _released.Add(e);
+            else
+                Release(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    private void Release(Entry e)
+    {
+        // A kept record holds no component, so a destroyed one can be collected.
+        e.Owner = null!;
+        e.Name = "";
+        _free.Push(e);
     }
 
     internal void Cancel(Component owner, string? name)
@@ -57,7 +93,7 @@ public sealed class TimedCallScheduler
             }
         }
         if (any)
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
     }
 
     internal bool IsPending(Component owner, string? name)
@@ -81,6 +117,24 @@ public sealed class TimedCallScheduler
         if (due.Count == 0)
             return;
         due.Sort(s_byDue);
+        _running = true;
+        try
+        {
+            RunEach(due);
+        }
+        finally
+        {
+            _running = false;
+            due.Clear();
+            RemoveCancelled();
+            foreach (var e in _released)
+                Release(e);
+            _released.Clear();
+        }
+    }
+
+    private void RunEach(List<Entry> due)
+    {
         foreach (var e in due)
         {
             if (e.Cancelled)
@@ -96,7 +150,5 @@ public sealed class TimedCallScheduler
                 e.Cancelled = true;
             MethodCache.TryCall(e.Owner, e.Name, null, _runtime);
         }
-        due.Clear();
-        _entries.RemoveAll(static e => e.Cancelled);
     }
 }
