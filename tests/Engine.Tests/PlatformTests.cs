@@ -26,6 +26,78 @@ public sealed class PlatformTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir));
     }
 
+    private IPreferenceStore Store(string kind) => kind == "file"
+        ? new FilePreferenceStore(Path.Combine(_dir, "prefs.json"), writeInterval: TimeSpan.FromHours(1))
+        : new MemoryPreferenceStore();
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("memory")]
+    public void A_number_stored_as_decimal_reads_back_as_its_text_and_is_replaced_by_any_other_setting(string kind)
+    {
+        var s = Store(kind);
+        Assert.Equal(-1, s.GetDecimal("count", -1));
+        s.SetString("count", "+41");
+        Assert.Equal(41, s.GetDecimal("count"));
+        s.SetDecimal("count", 42);
+        Assert.Equal("42", s.GetString("count"));
+        Assert.Equal(42, s.GetDecimal("count"));
+        Assert.True(s.HasKey("count"));
+        s.SetDecimal("count", -7);
+        Assert.Equal("-7", s.GetString("count"));
+        s.SetString("count", "x9");
+        Assert.Equal("x9", s.GetString("count"));
+        Assert.Equal(3, s.GetDecimal("count", 3));
+        s.SetDecimal("count", 5);
+        s.SetInt("count", 6);
+        Assert.Equal(6, s.GetInt("count"));
+        Assert.Equal("", s.GetString("count"));
+        s.SetDecimal("count", 8);
+        s.DeleteKey("count");
+        Assert.False(s.HasKey("count"));
+        s.SetDecimal("count", 9);
+        s.DeleteAll();
+        Assert.False(s.HasKey("count"));
+        (s as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void A_decimal_is_written_to_the_file_as_text_that_an_earlier_reader_takes()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        using (var a = new FilePreferenceStore(path, writeInterval: TimeSpan.FromHours(1)))
+        {
+            a.SetString("CurrentGameTimerCount_Brimzo", "10");
+            a.SetString("UserId", "abc");
+            for (var i = 11; i <= 1000; i++)
+                a.SetDecimal("CurrentGameTimerCount_Brimzo", i);
+            a.Save();
+        }
+        Assert.Null(FilePreferenceStore.Parse(File.ReadAllBytes(path), out var values));
+        Assert.Equal("1000", values!["CurrentGameTimerCount_Brimzo"].GetValue<string>());
+        var b = new FilePreferenceStore(path);
+        Assert.Equal("1000", b.GetString("CurrentGameTimerCount_Brimzo"));
+        Assert.Equal("abc", b.GetString("UserId"));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("memory")]
+    public void Stepping_a_decimal_allocates_nothing_once_the_key_holds_one(string kind)
+    {
+        var s = Store(kind);
+        s.SetDecimal("CurrentGameTimerCount_Brimzo", 1);
+        for (var i = 0; i < 10; i++)
+            s.SetDecimal("CurrentGameTimerCount_Brimzo", s.GetDecimal("CurrentGameTimerCount_Brimzo") + 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            s.SetDecimal("CurrentGameTimerCount_Brimzo", s.GetDecimal("CurrentGameTimerCount_Brimzo") + 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("1011", s.GetString("CurrentGameTimerCount_Brimzo"));
+        (s as IDisposable)?.Dispose();
+    }
+
     [Fact]
     public void A_corrupt_preference_file_is_kept_aside_and_the_store_starts_empty()
     {

@@ -20,6 +20,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     private readonly string _path;
     private readonly object _gate = new();
     private readonly Dictionary<string, JsonNode> _values = new();
+    // Keys whose text is a number set by SetDecimal: kept as the number, written as its decimal text. A key is
+    // in one of the two maps, never in both.
+    private readonly Dictionary<string, DecimalText> _decimals = new();
+    private readonly string _fileName;
     private readonly CoalescedFileWriter _writer;
     private bool _readOnly;
 
@@ -28,6 +32,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public FilePreferenceStore(string path, StorageHealth? health = null, TimeSpan? writeInterval = null, Action<string, Action<Stream>>? write = null)
     {
         _path = path;
+        _fileName = System.IO.Path.GetFileName(path);
         Load();
         _writer = new CoalescedFileWriter(path, Content, writeInterval ?? TimeSpan.Zero, health, write);
     }
@@ -107,14 +112,49 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
+        {
+            if (_decimals.TryGetValue(key, out var d))
+                return d.ToString();
             return _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : defaultValue;
+        }
     }
 
     public void SetString(string key, string value)
     {
-        Utf16Text.RequireStorable(key, value, System.IO.Path.GetFileName(_path));
+        Utf16Text.RequireStorable(key, value, _fileName);
         lock (_gate)
+        {
+            _decimals.Remove(key);
             _values[key] = JsonValue.Create(value);
+        }
+        Changed();
+    }
+
+    public int GetDecimal(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+            if (_decimals.TryGetValue(key, out var d))
+                return d.Value;
+        return DecimalText.TryParse(GetString(key), out var value) ? value : defaultValue;
+    }
+
+    public void SetDecimal(string key, int value)
+    {
+        lock (_gate)
+        {
+            if (_decimals.TryGetValue(key, out var d))
+            {
+                if (d.Value == value)
+                    return;
+                d.Value = value;
+            }
+            else
+            {
+                Utf16Text.RequireStorable(key, null, _fileName);
+                _values.Remove(key);
+                _decimals[key] = new DecimalText(value);
+            }
+        }
         Changed();
     }
 
@@ -126,23 +166,26 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetInt(string key, int value)
     {
-        Utf16Text.RequireStorable(key, null, System.IO.Path.GetFileName(_path));
+        Utf16Text.RequireStorable(key, null, _fileName);
         lock (_gate)
+        {
+            _decimals.Remove(key);
             _values[key] = JsonValue.Create(value);
+        }
         Changed();
     }
 
     public bool HasKey(string key)
     {
         lock (_gate)
-            return _values.ContainsKey(key);
+            return _values.ContainsKey(key) || _decimals.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         bool removed;
         lock (_gate)
-            removed = _values.Remove(key);
+            removed = _values.Remove(key) | _decimals.Remove(key);
         if (removed)
             Changed();
     }
@@ -150,7 +193,10 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteAll()
     {
         lock (_gate)
+        {
             _values.Clear();
+            _decimals.Clear();
+        }
         Changed();
     }
 
@@ -171,8 +217,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     {
         var obj = new JsonObject();
         lock (_gate)
+        {
             foreach (var (k, v) in _values)
                 obj[k] = v.DeepClone();
+            foreach (var (k, d) in _decimals)
+                obj[k] = JsonValue.Create(d.ToString());
+        }
         return Encoding.UTF8.GetBytes(obj.ToJsonString(s_indented));
     }
 

@@ -8,7 +8,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public IReadOnlyDictionary<string, object> Values => _values;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        => _values.TryGetValue(key, out var v) ? v as string ?? (v as DecimalText)?.ToString() ?? defaultValue : defaultValue;
 
     public void SetString(string key, string value) => _values[key] = value;
 
@@ -16,6 +16,21 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public void SetInt(string key, int value) => _values[key] = value;
+
+    public int GetDecimal(string key, int defaultValue = 0)
+    {
+        if (_values.TryGetValue(key, out var v) && v is DecimalText d)
+            return d.Value;
+        return DecimalText.TryParse(GetString(key), out var parsed) ? parsed : defaultValue;
+    }
+
+    public void SetDecimal(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var v) && v is DecimalText d)
+            d.Value = value;
+        else
+            _values[key] = new DecimalText(value);
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

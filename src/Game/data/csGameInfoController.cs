@@ -35,7 +35,21 @@ public partial class csGameInfoController : Component
 
     public OrderedDictionary<string, string> mDataContainer = new();
     public OrderedDictionary<string, string> mItemContainer = new();
-    public string mStrTimer = "0";
+    // The play time is counted as a number and written as text only when it is read, so the step every second
+    // makes no garbage; text set from outside is given back exactly as it was set.
+    private long _playSeconds;
+    private string? _playTimeText = "0";
+
+    /// <summary>The play time of the current slot in seconds, as decimal text.</summary>
+    public string mStrTimer
+    {
+        get => _playTimeText ??= Text(_playSeconds);
+        set
+        {
+            _playTimeText = value;
+            _playSeconds = ToInt(value);
+        }
+    }
 
     private static csPlayerSecure Store => csPlayerSecure.GetInstance();
 
@@ -45,7 +59,11 @@ public partial class csGameInfoController : Component
         InvokeRepeating(nameof(RepeaterTimerFunc), 1f, 1f);
     }
 
-    public void RepeaterTimerFunc() => mStrTimer = Text(ToInt(mStrTimer) + 1L);
+    public void RepeaterTimerFunc()
+    {
+        _playSeconds = Clamp(_playSeconds + 1L);
+        _playTimeText = null;
+    }
 
     // ----- items -----
 

@@ -25,11 +25,13 @@ public sealed class csGameTimeManager : Component
         InvokeRepeating(nameof(UpdateLoopFunc), 0f, 1f);
     }
 
+    /// <summary>One step: the stored count plus one (text that is not a number counts as 0), stopping at the largest 32-bit value.</summary>
     public void UpdateLoopFunc()
     {
+        // Kept as a number by the store, so the step every second makes no new text.
         var prefs = Runtime.Platform.Preferences;
-        prefs.SetString(CounterKey, csGameInfoController.Text((long)csGameInfoController.ToInt(prefs.GetString(CounterKey)) + 1));
+        prefs.SetDecimal(CounterKey, (int)csGameInfoController.Clamp((long)prefs.GetDecimal(CounterKey) + 1));
     }
 
-    public int GetCurrentGameTime() => csGameInfoController.ToInt(Runtime.Platform.Preferences.GetString(CounterKey));
+    public int GetCurrentGameTime() => Runtime.Platform.Preferences.GetDecimal(CounterKey);
 }

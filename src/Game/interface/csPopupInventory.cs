@@ -67,10 +67,24 @@ public sealed class csPopupInventory : csEventReceiver
         mInfoController ??= mPlayObject?.GetComponent<csGameInfoController>();
     }
 
+    // What the play time line was last made from: it is made again only when the play time (once a second) or
+    // the language's text changed, or something else wrote the label.
+    private string? _playTimeFormat;
+    private string? _playTimeSeconds;
+    private string? _playTimeShown;
+
     protected override void Update()
     {
-        if (mStateBase != null && mStateBase.ActiveInHierarchy && mPlayTime != null)
-            mPlayTime.Text = string.Format(CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), CreateCurrentSaveTimeString(mInfoController?.mStrTimer ?? "0"));
+        if (mStateBase == null || !mStateBase.ActiveInHierarchy || mPlayTime == null)
+            return;
+        var format = LO.String("text_inventory_play_time");
+        var seconds = mInfoController?.mStrTimer ?? "0";
+        if (ReferenceEquals(format, _playTimeFormat) && ReferenceEquals(seconds, _playTimeSeconds) && ReferenceEquals(mPlayTime.Text, _playTimeShown))
+            return;
+        mPlayTime.Text = string.Format(CultureInfo.InvariantCulture, format, CreateCurrentSaveTimeString(seconds));
+        _playTimeFormat = format;
+        _playTimeSeconds = seconds;
+        _playTimeShown = mPlayTime.Text;
     }
 
     /// <summary>Keeps the focused row in view while the arrows move through a long bag.</summary>
