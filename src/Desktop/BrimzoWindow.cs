@@ -25,7 +25,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private readonly string _content;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputReader _input = new();
-    private readonly DeferredAudio _audio = new();
+    private readonly DeferredAudio _audio;
+    private readonly StartPreparation _prepared;
     private readonly WindowMinimised _minimised = new();
     private EngineRuntime? _runtime;
     private SceneRenderer? _renderer;
@@ -47,11 +48,15 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
-    public BrimzoWindow(DesktopOptions options, string contentDirectory, InputReplay? replay = null)
+    /// <param name="prepared">The start's preparation begun before the window (by the program); begun here when null.</param>
+    public BrimzoWindow(DesktopOptions options, string contentDirectory, InputReplay? replay = null, StartPreparation? prepared = null)
     {
+        StartTimeline.Mark("window made");
         _options = options;
         _replay = replay;
         _content = contentDirectory;
+        _prepared = prepared ?? StartPreparation.Begin(options, contentDirectory);
+        _audio = _prepared.Audio;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -96,6 +101,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartTimeline.Mark("graphics device");
         base.Initialize();
         var fullscreen = _runtime?.Platform.Display.Fullscreen ?? _options.Fullscreen ?? false;
         if (_runtime != null && _options.ScreenshotPath == null && csProgramSettings.StoredWindow(_runtime.Platform.StartupOptions) is { } place)
@@ -186,7 +192,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        var platform = DesktopPlatform.Create(_options, _content, _audio);
+        StartTimeline.Mark("content begins");
+        var platform = _prepared.Platform.GetAwaiter().GetResult();
         if (_replay != null || _options.RecordPath != null)
             _audio.Model = new RecordingAudio { KeepPlays = 256 };
         _runtime = new EngineRuntime(platform, _replay?.Header.Seed ?? _options.Seed);
@@ -196,8 +203,10 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
                                            && (c.HasLeftVibrationMotor || c.HasRightVibrationMotor);
             device.Rumble = () => _rumbleLeft = 0.35f;
         }
-        _chineseFonts = IsChinese(platform.Device.SystemLanguage);
-        var fonts = _fonts = FontLibrary.Load(_content, _chineseFonts);
+        _chineseFonts = FontLibrary.IsChinese(platform.Device.SystemLanguage);
+        StartTimeline.Mark("runtime");
+        var fonts = _fonts = _prepared.Fonts.GetAwaiter().GetResult();
+        StartTimeline.Mark("fonts taken");
         platform.TextMeasurer = new DesktopTextMeasurer(fonts);
         _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
         _audio.Inner = _realAudio;
@@ -205,6 +214,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(GraphicsDevice, _textures, fonts);
         _present = new SpriteBatch(GraphicsDevice);
         _target = new RenderTarget2D(GraphicsDevice, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        StartTimeline.Mark("audio and renderer");
 
         if (_replay != null)
         {
@@ -225,6 +235,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             _recorder = RecordedRun.Record(_runtime, _options.RecordPath, header);
         }
         GameBootstrap.Configure(_runtime);
+        StartTimeline.Mark("game configured");
         if (_options.TourDirectory != null)
         {
             _tour = new TourRunner(_options.TourDirectory, _options.LanguageCode ?? platform.Device.SystemLanguage.ToString(), TourRunner.Stops(_runtime));
@@ -240,15 +251,13 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             return;
         }
         _runtime.Scenes.LoadSceneImmediate(scene);
+        StartTimeline.Mark("first scene built");
     }
-
-    private static bool IsChinese(Brimzo.Engine.Platform.SystemLanguage lang) => lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
-        or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional;
 
     /// <summary>A language chosen in the options is spoken at once: Chinese needs its own font first in the chain.</summary>
     private void FollowLanguageFonts()
     {
-        var chinese = IsChinese(_runtime!.Platform.Device.SystemLanguage);
+        var chinese = FontLibrary.IsChinese(_runtime!.Platform.Device.SystemLanguage);
         if (chinese == _chineseFonts || _renderer == null)
             return;
         _chineseFonts = chinese;
@@ -310,7 +319,11 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (minimised != _runtime.IsPaused)
             _runtime.SetApplicationPaused(minimised);
         var dt = (float)TargetElapsedTime.TotalSeconds;
+        if (_framesDrawn == 0)
+            StartTimeline.Mark("first step begins");
         _runtime.Step(dt);
+        if (_framesDrawn == 0)
+            StartTimeline.Mark("first step");
         _audio.Tick(dt);
         DriveRumble(dt);
         if (_runtime.QuitRequested)
@@ -361,6 +374,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         GraphicsDevice.SetRenderTarget(_target);
         _renderer.Draw(_runtime);
         GraphicsDevice.SetRenderTarget(null);
+        if (_framesDrawn == 0)
+            StartTimeline.Mark("first scene drawn");
         if (capture)
         {
             _tour!.Captured(s => _target.SaveAsPng(s, _target.Width, _target.Height), _renderer.Findings!);
@@ -426,6 +441,11 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     {
         LastFrameMetrics = GraphicsDevice.Metrics;
         base.EndDraw();
+        if (_framesDrawn == 1)
+        {
+            StartTimeline.Mark("first frame presented");
+            GameBootstrap.FirstScreenShown();
+        }
         AfterPresent?.Invoke();
     }
 

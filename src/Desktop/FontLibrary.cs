@@ -59,6 +59,10 @@ internal sealed class FontLibrary
         return unitsPerEm > 0 && height > 0 ? unitsPerEm / (float)height : 1f;
     }
 
+    /// <summary>Chinese players have the Chinese font first in the chain.</summary>
+    public static bool IsChinese(Brimzo.Engine.Platform.SystemLanguage lang) => lang is Brimzo.Engine.Platform.SystemLanguage.Chinese
+        or Brimzo.Engine.Platform.SystemLanguage.ChineseSimplified or Brimzo.Engine.Platform.SystemLanguage.ChineseTraditional;
+
     public static string FontDirectory(string contentDirectory)
     {
         var env = Environment.GetEnvironmentVariable("BRIMZO_FONTS");

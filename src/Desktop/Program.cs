@@ -70,7 +70,7 @@ if (options.ReplayPath != null)
         return ReplayCommand.RunHeadless(options, replay, content);
 }
 
-using var window = new BrimzoWindow(options, content, replay);
+using var window = new BrimzoWindow(options, content, replay, StartPreparation.Begin(options, content));
 // A logout, a shutdown or Ctrl+C closes the game as its window's close button does: the current place is
 // saved first. A second signal while that is under way ends the process at once.
 void OnSignal(PosixSignalContext context) => context.Cancel = window.RequestClose();

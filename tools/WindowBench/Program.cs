@@ -14,6 +14,10 @@ using Brimzo.WindowBench;
 // binds; the time from process start to the first frame, and the working set at the end.
 //   --modes bare,probe,menu,play:TileMap_4_3_generated   --frames 300   --runs 3
 //   --minute: one paced minute of each game mode (3,600 frames) for its collections and working set.
+//   --start: the cold start to the main menu against the bare window, and the menu's choice to the first
+//   map playable (StartBench).
+if (args.Contains("--start") || args.Contains("--start-child"))
+    return StartBench.Run(args);
 var frames = 300;
 var runs = 3;
 var minute = false;
@@ -132,7 +136,9 @@ static int Child(string mode, bool uncapped, int frames)
         };
         var data = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         var options = new DesktopOptions { DataDirectory = data, Scene = scene };
-        var window = new BrimzoWindow(options, GameContent.FindContentDirectory());
+        var content = GameContent.FindContentDirectory();
+        // As the game's program does: the start's preparation begins before the window is made.
+        var window = new BrimzoWindow(options, content, prepared: StartPreparation.Begin(options, content));
         window.AfterPresent = OnPresent;
         if (uncapped)
             window.RunUncapped();

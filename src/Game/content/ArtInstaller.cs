@@ -1,43 +1,110 @@
+using System.Collections.Concurrent;
+
 namespace Brimzo.Game.Content;
 
 /// <summary>
 /// Makes the generated art and sound available to a runtime: the resource store asks the art library for
 /// atlases and the sound library for "Sounds/" + name, both built from the sources in the content folder.
-/// The libraries are shared by every runtime of the process and start building on a worker thread, so the
-/// first scene does not wait for pictures it does not show.
+/// The libraries are shared by every runtime of the process and are built on worker threads, so the first
+/// scene does not wait for pictures it does not show.
 /// </summary>
 public static class ArtInstaller
 {
+    // The sources of a content folder, read once per process (begun by the host's start or the first installer).
+    private static readonly ConcurrentDictionary<string, (Task<ArtLibrary> Art, Task<SoundLibrary> Sound)> s_reading = new(StringComparer.Ordinal);
+
+    // Set by a host that prepares its start: it says when the first screen is up, and only then do the
+    // background builds of everything else begin, so they do not compete with the first frame.
+    private static volatile bool s_restAfterFirstScreen;
+
+    /// <summary>
+    /// Starts reading the art and sound sources on pool threads before any runtime exists (the host calls this
+    /// first thing, so the reading runs beside the window's own start); then the given atlases and sounds are
+    /// made, and the rest once the host calls <see cref="FirstScreenShown"/> (or when asked for). Later calls
+    /// for the same folder do nothing.
+    /// </summary>
+    public static void Prepare(string contentDirectory, string[] firstAtlases, string[] firstSounds)
+    {
+        if (contentDirectory.Length == 0 || !Directory.Exists(Path.Combine(contentDirectory, ArtLibrary.ArtFolder)))
+            return;
+        s_restAfterFirstScreen = true;
+        Task.Run(() =>
+        {
+            SvgArtSource.WarmUp();
+            StartTimeline.Mark("drawing library ready");
+        });
+        var (art, sound) = Reading(contentDirectory);
+        art.ContinueWith(t =>
+        {
+            foreach (var path in firstAtlases)
+                t.Result.GetAtlas(path);
+            StartTimeline.Mark("first atlases built");
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        sound.ContinueWith(t =>
+        {
+            foreach (var name in firstSounds)
+                t.Result.GetClip(name);
+            StartTimeline.Mark("first sounds rendered");
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    /// <summary>The host's first screen is up: every other atlas and sound is made in the background now.</summary>
+    public static void FirstScreenShown()
+    {
+        foreach (var reading in s_reading.Values)
+            WarmAll(reading);
+    }
+
+    private static void WarmAll((Task<ArtLibrary> Art, Task<SoundLibrary> Sound) reading)
+    {
+        reading.Art.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        reading.Sound.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    private static (Task<ArtLibrary> Art, Task<SoundLibrary> Sound) Reading(string content)
+        => s_reading.GetOrAdd(Path.GetFullPath(content), _ => (
+            // Reading the sources takes a good part of a start, so it runs beside the rest of the start; only
+            // the first atlas or sound asked for waits for it (and a fault in the sources surfaces there, as
+            // itself).
+            Task.Run(() =>
+            {
+                var library = ArtLibrary.Shared(content);
+                StartTimeline.Mark("art sources read");
+                return library;
+            }),
+            Task.Run(() =>
+            {
+                var library = SoundLibrary.Shared(content);
+                StartTimeline.Mark("sound sources read");
+                return library;
+            })));
+
     public static void Install(EngineRuntime runtime)
     {
         var content = runtime.Platform.ContentDirectory;
         if (content.Length == 0 || !Directory.Exists(Path.Combine(content, ArtLibrary.ArtFolder)))
             return;
-        // Reading the art and sound sources takes a good part of a start, so it runs beside the rest of the
-        // start on pool threads; only the first atlas or sound asked for waits for it (and a fault in the
-        // sources surfaces there, as itself). Once read, each builds its pictures and samples in the background.
-        var art = Task.Run(() =>
-        {
-            var library = ArtLibrary.Shared(content);
-            library.WarmInBackground();
-            return library;
-        });
-        var sound = Task.Run(() =>
-        {
-            var library = SoundLibrary.Shared(content);
-            library.WarmInBackground();
-            return library;
-        });
+        var reading = Reading(content);
+        var (art, sound) = reading;
+        // Without a host that says when its first screen is up, everything is built in the background at once.
+        if (!s_restAfterFirstScreen)
+            WarmAll(reading);
         runtime.Resources.AddProvider((path, type) =>
         {
             if (type == typeof(SpriteAtlas) || type == typeof(object))
             {
+                if (!art.IsCompleted)
+                    StartTimeline.Mark("waits for the art sources");
                 var atlas = art.GetAwaiter().GetResult().GetAtlas(path);
                 if (atlas != null)
                     return atlas;
             }
             if ((type == typeof(SoundClip) || type == typeof(object)) && path.StartsWith(SoundLibrary.ResourcePrefix, StringComparison.Ordinal))
+            {
+                if (!sound.IsCompleted)
+                    StartTimeline.Mark("waits for the sound sources");
                 return sound.GetAwaiter().GetResult().GetClip(path[SoundLibrary.ResourcePrefix.Length..]);
+            }
             return null;
         });
     }

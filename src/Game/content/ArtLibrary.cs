@@ -12,7 +12,9 @@ public sealed class ArtLibrary
 {
     public const string ArtFolder = "art";
 
-    private static readonly ConcurrentDictionary<string, ArtLibrary> s_shared = new(StringComparer.Ordinal);
+    // Lazy, so that a library asked for by two threads at once (the start's preparation and the installer)
+    // is read once, the second waiting for the first.
+    private static readonly ConcurrentDictionary<string, Lazy<ArtLibrary>> s_shared = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, List<ArtSprite>> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SvgArtSource>> _drawn = new(StringComparer.Ordinal);
@@ -29,7 +31,8 @@ public sealed class ArtLibrary
 
     /// <summary>The library of a content folder, read once per process.</summary>
     public static ArtLibrary Shared(string contentDirectory)
-        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory), Load);
+        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory),
+            static dir => new Lazy<ArtLibrary>(() => Load(dir), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Reads the sources of a content folder into a new library.</summary>
     public static ArtLibrary Load(string contentDirectory)
@@ -118,19 +121,35 @@ public sealed class ArtLibrary
     {
         var sprites = new List<ArtSprite>(PixelSpritesOf(atlasPath));
         if (_drawn.TryGetValue(atlasPath, out var drawn))
-            foreach (var source in drawn)
-                sprites.AddRange(source.Render(Palette));
+        {
+            // Each drawn source (a document of its own) is rendered on a worker of its own; the pictures keep
+            // the sources' order, so the atlas is the same.
+            var rendered = new List<ArtSprite>[drawn.Count];
+            Parallel.For(0, drawn.Count, WarmOptions, i => rendered[i] = drawn[i].Render(Palette).ToList());
+            foreach (var pictures in rendered)
+                sprites.AddRange(pictures);
+        }
         return AtlasPacker.Pack(atlasPath, sprites, Palette);
     }
 
-    /// <summary>Starts building every atlas on a worker thread; a request meanwhile waits for its own atlas only.</summary>
+    /// <summary>
+    /// Starts building every atlas not built yet on worker threads, side by side; a request meanwhile waits for
+    /// its own atlas only. Only the first call starts the build.
+    /// </summary>
     public Task WarmInBackground()
     {
         lock (_atlases)
             return _warming ??= Task.Run(() =>
             {
-                foreach (var path in AtlasPaths)
-                    GetAtlas(path);
+                Parallel.ForEach(InOrder(AtlasPaths), WarmOptions, path => GetAtlas(path));
+                StartTimeline.Mark("all atlases built");
             });
     }
+
+    /// <summary>Items handed to the workers one at a time in their order, so the earlier ones come first.</summary>
+    internal static OrderablePartitioner<T> InOrder<T>(IEnumerable<T> items)
+        => Partitioner.Create(items.ToList(), loadBalance: true);
+
+    /// <summary>The background builds use a few of the machine's cores, leaving the rest to the game.</summary>
+    internal static readonly ParallelOptions WarmOptions = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 }

@@ -12,7 +12,8 @@ public sealed class SoundLibrary
     public const string SoundFolder = "sound";
     public const string ResourcePrefix = "Sounds/";
 
-    private static readonly ConcurrentDictionary<string, SoundLibrary> s_shared = new(StringComparer.Ordinal);
+    // Lazy, so that a library asked for by two threads at once is read once (see ArtLibrary).
+    private static readonly ConcurrentDictionary<string, Lazy<SoundLibrary>> s_shared = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, SoundEffectSource> _effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicSource> _music = new(StringComparer.Ordinal);
@@ -28,7 +29,8 @@ public sealed class SoundLibrary
     public MusicSource? Music(string name) => _music.GetValueOrDefault(name);
 
     public static SoundLibrary Shared(string contentDirectory)
-        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory), Load);
+        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory),
+            static dir => new Lazy<SoundLibrary>(() => Load(dir), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public static SoundLibrary Load(string contentDirectory)
     {
@@ -68,14 +70,18 @@ public sealed class SoundLibrary
         throw new KeyNotFoundException($"No sound '{name}'.");
     }
 
+    /// <summary>
+    /// Starts rendering every clip not rendered yet on worker threads, side by side, music before effects
+    /// (effects are short to make). A request meanwhile waits for its own clip only. Only the first call starts
+    /// the work.
+    /// </summary>
     public Task WarmInBackground()
     {
         lock (_clips)
             return _warming ??= Task.Run(() =>
             {
-                // Music first: the first scene asks for its piece at once; effects are short to make.
-                foreach (var n in _music.Keys.Concat(_effects.Keys).ToList())
-                    GetClip(n);
+                Parallel.ForEach(ArtLibrary.InOrder(_music.Keys.Concat(_effects.Keys)), ArtLibrary.WarmOptions, n => GetClip(n));
+                StartTimeline.Mark("all sounds rendered");
             });
     }
 

@@ -244,6 +244,21 @@ public sealed class SvgArtSource
         return XDocument.Load(reader, LoadOptions.None);
     }
 
+    /// <summary>
+    /// Draws a tiny picture of the common shapes once: the SVG library's first picture costs far more than the
+    /// next (it loads the drawing library and learns its element types), so a start does this on a worker
+    /// thread while it reads the sources.
+    /// </summary>
+    public static void WarmUp()
+        => Rasterise("""
+            <svg xmlns="http://www.w3.org/2000/svg" width="4" height="4" viewBox="0 0 4 4">
+              <defs><linearGradient id="g"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#000"/></linearGradient></defs>
+              <g transform="translate(1 1)" opacity="0.5"><path d="M0 0L2 2Q3 0 1 1Z" fill="url(#g)" stroke="#000"/>
+              <circle cx="1" cy="1" r="1"/><ellipse cx="2" cy="2" rx="1" ry="0.5"/><rect width="1" height="1" rx="0.2"/>
+              <polygon points="0,0 1,0 0,1"/><polyline points="0,0 1,1" fill="none" stroke="#000"/><line x1="0" y1="0" x2="1" y2="1" stroke="#000"/></g>
+            </svg>
+            """, 4, 4, 4, 4);
+
     private static Image Rasterise(string svgText, int width, int height, int svgWidth, int svgHeight)
     {
         using var svg = new SKSvg();

@@ -13,6 +13,9 @@ public sealed class csTableInfoManager : Component
 {
     public const string ResourceFolder = "TableData/";
 
+    /// <summary>The text table of every language, the largest table.</summary>
+    public const string TextTableFile = "language_table_mix.json";
+
 
     public Dictionary<TABLEKEY, string> mTableNameKeyTable = new();
     public Dictionary<TABLEKEY_LIST, string> mListTableNameKeyTable = new();
@@ -29,7 +32,7 @@ public sealed class csTableInfoManager : Component
         if (mTableNameKeyTable.Count > 0)
             return;
         mTableNameKeyTable[TABLEKEY.TABLEKEY_ItemTable] = "ItemTable.json";
-        mTableNameKeyTable[TABLEKEY.TABLEKEY_language_table_mix] = "language_table_mix.json";
+        mTableNameKeyTable[TABLEKEY.TABLEKEY_language_table_mix] = TextTableFile;
         mTableNameKeyTable[TABLEKEY.TABLEKEY_maplink] = "maplink.json";
     }
 
@@ -77,9 +80,10 @@ public sealed class csTableInfoManager : Component
         if (text == null)
             return null;
         table = new OrderedDictionary<string, Dictionary<string, string>>();
-        foreach (var row in ParseRows(fileName, text))
+        foreach (var row in PreparedTables.Take(Runtime.Platform.ContentDirectory, fileName, text) ?? ParseRows(fileName, text))
             table[row["key"]] = row;
         mTableDataContainer[_tableKey] = table;
+        StartTimeline.Mark("table " + fileName);
         return table;
     }
 
@@ -115,6 +119,21 @@ public sealed class csTableInfoManager : Component
     /// </summary>
     internal static List<Dictionary<string, string>> ParseRows(string fileName, string text)
     {
+        var problems = new List<(bool Warning, string Text)>();
+        var rows = ParseRows(fileName, text, problems);
+        foreach (var (warning, problem) in problems)
+        {
+            if (warning)
+                Debug.LogWarning(problem);
+            else
+                Debug.LogError(problem);
+        }
+        return rows;
+    }
+
+    /// <summary>The same rows, with what would be logged added to <paramref name="problems"/> instead (any thread).</summary>
+    internal static List<Dictionary<string, string>> ParseRows(string fileName, string text, List<(bool Warning, string Text)> problems)
+    {
         var rows = new List<Dictionary<string, string>>();
         JsonNode? root;
         try
@@ -123,12 +142,12 @@ public sealed class csTableInfoManager : Component
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            Debug.LogError($"table {fileName}: not valid JSON ({e.Message}); it has no rows.");
+            problems.Add((false, $"table {fileName}: not valid JSON ({e.Message}); it has no rows."));
             return rows;
         }
         if (root is not JsonArray array)
         {
-            Debug.LogError($"table {fileName}: not a JSON array; it has no rows.");
+            problems.Add((false, $"table {fileName}: not a JSON array; it has no rows."));
             return rows;
         }
         var skipped = 0;
@@ -159,7 +178,7 @@ public sealed class csTableInfoManager : Component
             rows.Add(row);
         }
         if (skipped > 0)
-            Debug.LogWarning($"table {fileName}: {skipped} element(s) without a row shape were skipped.");
+            problems.Add((true, $"table {fileName}: {skipped} element(s) without a row shape were skipped."));
         return rows;
     }
 

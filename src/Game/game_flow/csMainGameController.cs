@@ -75,6 +75,7 @@ public sealed partial class csMainGameController : csEventReceiver
     protected override void Start()
     {
         // The menu started on its own (a development start) opens what the intro would have opened.
+        StartTimeline.Mark("menu starts");
         var data = csDataReadWriteManager.GetInstance();
         if (!data.IsEnableSaveState())
             data.TryToStartSaveManager_TEST(null);
@@ -100,6 +101,7 @@ public sealed partial class csMainGameController : csEventReceiver
         PrepareShopState();
         RefreshStartCaption();
         mTimeFailPanel?.SetActive(false);
+        StartTimeline.Mark("menu started");
     }
 
     // ----- leaving for the play scene -----

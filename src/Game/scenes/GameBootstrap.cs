@@ -1,4 +1,5 @@
 using Brimzo.Game.Content;
+using Brimzo.Game.Data;
 using Brimzo.Game.GameFlow;
 using Brimzo.Game.Devkit.Log;
 using Brimzo.Game.Online;
@@ -22,6 +23,30 @@ public static class GameBootstrap
             s_installers.Add(installer);
     }
 
+    /// <summary>The atlases the first screens (the intro and the main menu) show: made before the rest.</summary>
+    public static readonly string[] FirstAtlases = { UISprite.AtlasFolder + PlaySceneArt.MainAtlas };
+
+    /// <summary>The music of the first screens: rendered before the rest.</summary>
+    public static readonly string[] FirstSounds = { csMainGameController.TitleMusic };
+
+    /// <summary>
+    /// Starts the work the first screens wait for on pool threads, before any runtime exists: reading the art
+    /// and sound sources (then the first screens' atlases and music) and parsing the text table. The host calls
+    /// it first thing, so that work runs beside the window's own start, and calls <see cref="FirstScreenShown"/>
+    /// after its first frame; <see cref="Configure"/> works without either, waiting where it must. Later calls
+    /// for the same folder do nothing.
+    /// </summary>
+    public static void Prepare(string contentDirectory)
+    {
+        if (contentDirectory.Length == 0)
+            return;
+        PreparedTables.Begin(contentDirectory, csTableInfoManager.TextTableFile);
+        ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds);
+    }
+
+    /// <summary>The host's first screen is up: the art and sound it did not need are made in the background now.</summary>
+    public static void FirstScreenShown() => ArtInstaller.FirstScreenShown();
+
     public static void Configure(EngineRuntime runtime)
     {
         MLogCallbackManager.Install(runtime);
@@ -34,8 +59,12 @@ public static class GameBootstrap
         runtime.Scenes.Register(GlyphCheckSceneBuilder.SceneName, GlyphCheckSceneBuilder.Build);
         AndroidMessageChannel.Install(runtime);
         csInputBindings.Install(runtime);
+        StartTimeline.Mark("engine parts installed");
         foreach (var install in GameInstallers.All)
+        {
             install(runtime);
+            StartTimeline.Mark(install.Method.DeclaringType?.Name ?? "installer");
+        }
         foreach (var install in s_installers)
             install(runtime);
         LogStartProblems(runtime.Platform);

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Brimzo.Engine;
+
+/// <summary>
+/// Marks of the program's start, in the order they happen: a phase's name and the time since the process
+/// started. The window benchmark prints them to show where the time before the first frame goes. A mark is
+/// a time stamp added to a short list with the methods compiled so far; marks from other threads are
+/// kept too (they say which thread).
+/// </summary>
+public static class StartTimeline
+{
+    private static readonly object s_lock = new();
+    private static readonly List<(string Name, long Stamp, int Thread, long Jitted, TimeSpan JitTime)> s_marks = new();
+
+    /// <summary>Keeps the first 256 marks; a mark costs a time stamp and a list entry.</summary>
+    public static void Mark(string name)
+    {
+        var stamp = Stopwatch.GetTimestamp();
+        lock (s_lock)
+        {
+            if (s_marks.Count < 256)
+                s_marks.Add((name, stamp, Environment.CurrentManagedThreadId, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime()));
+        }
+    }
+
+    /// <summary>
+    /// Milliseconds since the process started, for every mark so far; <paramref name="processAge"/> is how long
+    /// the process has been running at this call (the caller reads it from the wall clock).
+    /// </summary>
+    public static IReadOnlyList<(string Name, double Milliseconds, int Thread, long Jitted, double JitMilliseconds)> Marks(TimeSpan processAge)
+    {
+        var start = Stopwatch.GetTimestamp() - (long)(processAge.TotalSeconds * Stopwatch.Frequency);
+        lock (s_lock)
+            return s_marks.Select(m => (m.Name, Stopwatch.GetElapsedTime(start, m.Stamp).TotalMilliseconds, m.Thread, m.Jitted, m.JitTime.TotalMilliseconds)).ToList();
+    }
+}
