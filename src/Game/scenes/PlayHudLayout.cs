@@ -15,6 +15,16 @@ public static class PlayHudLayout
     public const string GameOverKey = "text_play_game_over";
     public const float SkipWidth = 170f;
 
+    /// <summary>The menu button's place in the right bar (the costume button stands right of it).</summary>
+    public static readonly UiRect MenuButtonPlace = UiRect.At(516f, 316f).Sized(72f, 64f);
+
+    /// <summary>
+    /// The skip button's place: in the top bar's row, left of the menu button with a gap, so neither covers the
+    /// other (the interface is laid out on the fixed virtual screen, whatever the window's size).
+    /// </summary>
+    public static readonly UiRect SkipPlace = UiRect.At(MenuButtonPlace.Position.X - MenuButtonPlace.Size.X / 2f - 12f - SkipWidth / 2f, 316f)
+        .Sized(SkipWidth, 56f);
+
     public static GameObject BuildShadow(GameObject uiRoot)
     {
         var root = PlayUi.Layer(uiRoot, "ShadowLayer", 5);
@@ -68,7 +78,7 @@ public static class PlayHudLayout
             nameof(csPlayGameController.ButtonActionCostume), Key.C);
         PlayUi.Sprite(button.GameObject, "Icon", PlaySceneArt.CostumeIcon, UiRect.At(0f, 0f).Sized(48f, 36f), 2, sliced: false);
         // The pause menu for the mouse: the back key's menu, beside the costume button.
-        var menu = PlayUi.Button(root, "MenuButton", PlaySceneArt.Box, UiRect.At(516f, 316f).Sized(72f, 64f), 1, controller,
+        var menu = PlayUi.Button(root, "MenuButton", PlaySceneArt.Box, MenuButtonPlace, 1, controller,
             nameof(csPlayGameController.ButtonActionMenu));
         PlayUi.Sprite(menu.GameObject, "Icon", PlaySceneArt.MenuIcon, UiRect.At(0f, 0f).Sized(39f, 33f), 2, sliced: false);
         root.AddComponent<csMenuButtonShower>().mButton = menu.GameObject;
@@ -102,9 +112,9 @@ public static class PlayHudLayout
     public static csSkipButton BuildSkip(GameObject uiRoot, csPlayGameController controller, csPopupMessage dialogue)
     {
         var root = PlayUi.Layer(uiRoot, "SkipLayer", 60);
-        var node = PlayUi.Node(root, "SkipButton", 466f, 316f);
+        var node = PlayUi.Node(root, "SkipButton", SkipPlace.Position.X, SkipPlace.Position.Y);
         var skip = node.AddComponent<csSkipButton>();
-        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, UiRect.At(0f, 0f).Sized(SkipWidth, 56f), 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
+        var button = PlayUi.Button(node, "Visual", PlaySceneArt.ButtonBlue, UiRect.At(0f, 0f).Sized(SkipPlace.Size.X, SkipPlace.Size.Y), 1, skip, nameof(csSkipButton.LoadMap), Key.Tab);
         button.PadBindings.Add(GamepadButton.Start);
         var caption = PlayUi.Caption(button, "", 26f, PlayUi.Ink);
         var text = LO.String(SkipKey) + " >>";
