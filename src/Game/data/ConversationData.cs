@@ -14,7 +14,7 @@ public sealed class ConversationData
     /// <summary>The text table's key of the line, or "" for a text that is not in the table.</summary>
     public string mKey = "";
 
-    /// <summary>The arguments put into the key's text ({0}, {1} ...).</summary>
+    /// <summary>The arguments put into the key's text ({0}, {1} ...); a line given as an argument is put in as its text of now.</summary>
     public object[] mArgs = Array.Empty<object>();
 
     public static ConversationData CreateData(string message, string userType) => new() { mMessage = message, mUserType = userType };
@@ -27,5 +27,12 @@ public sealed class ConversationData
     public string Text => mKey.Length == 0 ? mMessage : Render(mKey, mArgs);
 
     private static string Render(string key, object[] args)
-        => args.Length == 0 ? LO.String(key) : string.Format(CultureInfo.InvariantCulture, LO.String(key), args);
+    {
+        if (args.Length == 0)
+            return LO.String(key);
+        var now = new object[args.Length];
+        for (var i = 0; i < args.Length; i++)
+            now[i] = args[i] is ConversationData line ? line.Text : args[i];
+        return string.Format(CultureInfo.InvariantCulture, LO.String(key), now);
+    }
 }

@@ -11,17 +11,24 @@ namespace Brimzo.Game.GameFlow;
 public partial class csPlayGameController
 {
     public void ShowMessagePopup(string message, csEventReceiver? listener, string tag)
+        => ShowMessagePopup(ConversationData.CreateData(message, ""), listener, tag);
+
+    /// <summary>A message made from a text of the table and its arguments (kept with it for the backlog).</summary>
+    public void ShowMessagePopup(ConversationData line, csEventReceiver? listener, string tag)
     {
         if (RefusesScenePopups())
             return;
         if (mMessagePopupController == null)
         {
             // A scene without the dialogue popup (a development scene) shows its messages in the log.
-            Debug.Log("Message: " + message);
+            Debug.Log("Message: " + line.mMessage);
             return;
         }
         HideKeyPad();
-        mMessagePopupController.ShowMessagePopup(message, listener, tag);
+        if (line.mKey.Length == 0)
+            mMessagePopupController.ShowMessagePopup(line.mMessage, listener, tag);
+        else
+            mMessagePopupController.ShowMessagePopup(line, listener, tag);
     }
 
     public void ShowUserMessagePopup(List<string> list, csEventReceiver? listener, string tag)

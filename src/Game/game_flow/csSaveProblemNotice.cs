@@ -31,6 +31,8 @@ public sealed class csSaveProblemNotice : Component
     }
 
     /// <summary>The notice in the player's language, naming the folder of <paramref name="failedPath"/>.</summary>
-    public static string Text(string failedPath)
-        => string.Format(CultureInfo.InvariantCulture, LO.String(TextKey), Path.GetDirectoryName(failedPath) ?? failedPath);
+    public static string Text(string failedPath) => Line(failedPath).Text;
+
+    /// <summary>The notice as a text of the table with the folder, for a message that may be shown again in another language.</summary>
+    public static ConversationData Line(string failedPath) => ConversationData.FromKey(TextKey, "", Path.GetDirectoryName(failedPath) ?? failedPath);
 }

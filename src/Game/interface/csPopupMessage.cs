@@ -143,6 +143,10 @@ public sealed class csPopupMessage : csEventReceiver
     public void ShowMessagePopup(string message, csEventReceiver? listener, string tag)
         => Open(listener, tag, false, new List<string> { message }, null);
 
+    /// <summary>A message made from a text of the table and its arguments; the backlog keeps both, so it shows anew in a later language.</summary>
+    public void ShowMessagePopup(ConversationData line, csEventReceiver? listener, string tag)
+        => Open(listener, tag, false, new List<string> { line.mMessage }, null, new List<ConversationData> { line });
+
     public void ShowUserMessagePopup(List<string> list, csEventReceiver? listener, string tag)
         => Open(listener, tag, false, list, null);
 

@@ -110,10 +110,15 @@ public sealed class csSaveLoadController : csEventReceiver
     public static bool CanSaveInto(string index) => index != AutoSlot;
 
     /// <summary>The name a row shows for a slot: the automatic save, or "File" and its number.</summary>
-    public static string SlotTitle(int i)
-        => i == 0 ? LO.String("text_menu_slot_auto") : string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_file"), i + 1);
+    public static string SlotTitle(int i) => SlotTitleLine(i).Text;
 
-    private static string SlotTitle(string index) => SlotTitle(int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : 0);
+    /// <summary>A slot's name as a text of the table with its number, so a message naming it can be shown again in another language.</summary>
+    public static ConversationData SlotTitleLine(int i)
+        => i == 0 ? ConversationData.FromKey("text_menu_slot_auto", "") : ConversationData.FromKey("text_menu_slot_file", "", i + 1);
+
+    private static int SlotNumber(string index) => int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : 0;
+
+    private static string SlotTitle(string index) => SlotTitle(SlotNumber(index));
 
     private bool IsUsed(string index) => mInfoController?.GetSaveDataInfo(index).Count > 0;
 
@@ -178,7 +183,7 @@ public sealed class csSaveLoadController : csEventReceiver
                     // The list makes way for the question and comes back if the answer is no.
                     mPendingIndex = index;
                     GameObject.SetActive(false);
-                    play.ShowMessagePopup(string.Format(CultureInfo.InvariantCulture, LO.String("text_menu_slot_overwrite_ask"), SlotTitle(index)), this, MessageTags.AskOverwrite);
+                    play.ShowMessagePopup(ConversationData.FromKey("text_menu_slot_overwrite_ask", "", SlotTitleLine(SlotNumber(index))), this, MessageTags.AskOverwrite);
                     return;
                 }
                 Save(index);

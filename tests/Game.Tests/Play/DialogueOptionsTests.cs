@@ -144,19 +144,8 @@ public class DialogueOptionsTests
         Talk(play, "Not from the table");
         ReadAll(play);
 
-        // The language changes in the pause menu's options.
-        play.Press(Key.Escape);
-        play.Press(Key.Down);
-        play.Press(Key.Enter);
-        var options = play.Controller.mPauseMenu!.mOptions!;
-        Assert.True(options.IsShown);
-        for (var i = 0; i < 20 && options.mFocus!.FocusedButton!.GameObject.Name != "Language"; i++)
-            play.Press(Key.Down);
-        play.Press(Key.Right);
+        ChangeLanguageInOptions(play);
         Assert.NotEqual(before, csStringUtill.GetLanguageString());
-        play.Press(Key.Escape);
-        play.Press(Key.Escape);
-        Assert.False(play.Controller.mPauseMenu!.IsShown);
 
         Talk(play, "Now");
         play.Press(Key.L);
@@ -170,6 +159,68 @@ public class DialogueOptionsTests
         play.Press(Key.Up);
         Assert.Equal(expected[0], backlog.mRows[0].Text.Text);
         Assert.Equal(LO.String("text_1652"), backlog.mRows[0].Name.Text);
+    }
+
+    /// <summary>The language steps to the next one in the pause menu's options, by the keys; the menu is closed again.</summary>
+    private static void ChangeLanguageInOptions(PlayHost play)
+    {
+        play.Press(Key.Escape);
+        play.Press(Key.Down);
+        play.Press(Key.Enter);
+        var options = play.Controller.mPauseMenu!.mOptions!;
+        Assert.True(options.IsShown);
+        for (var i = 0; i < 20 && options.mFocus!.FocusedButton!.GameObject.Name != "Language"; i++)
+            play.Press(Key.Down);
+        play.Press(Key.Right);
+        play.Press(Key.Escape);
+        play.Press(Key.Escape);
+        Assert.False(play.Controller.mPauseMenu!.IsShown);
+    }
+
+    [Fact]
+    public void After_a_language_change_the_backlog_shows_the_overwrite_question_and_the_slot_it_names_in_the_new_language()
+    {
+        using var play = new PlayHost();
+        play.WaitUntilPlayable();
+        play.State.SetStringData(csPlayGameController.PrologueShownKey, "Y", false);
+        PlayHost.WriteSlot("4", PlayHost.MapB, "2", "2");
+        string Asked() => string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_menu_slot_overwrite_ask"),
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_menu_slot_file"), 5));
+        var before = csStringUtill.GetLanguageString();
+        var askedBefore = Asked();
+
+        // Saving over the used fifth file asks first; the keys read the question and answer no.
+        var saves = play.Controller.mSaveLoadController!;
+        saves.ShowSaveDataList(csSaveLoadController.SaveMode);
+        play.WaitUntil(() => saves.mItemContainer.Count == csGameInfoController.SlotCount, 2f, "the slot rows");
+        play.StepSeconds(0.4f);
+        new Support.PlayerInput(play.Host, Support.InputKind.Keyboard).Press(saves.mFocusGroup!, saves.mItemContainer[4].GetComponent<UIButton>()!);
+        Assert.True(play.Dialogue.IsShown);
+        var choice = play.Controller.mSelectPopupController!;
+        for (var i = 0; i < 6 && !choice.IsShown; i++)
+        {
+            play.StepSeconds(0.3f);
+            play.Press(Key.Z);
+        }
+        Assert.True(choice.IsShown, "the question's choice did not come");
+        play.Step();
+        play.Press(Key.Enter);
+        play.WaitUntil(() => saves.IsShown, 2f, "the list again");
+        play.StepSeconds(0.4f);
+        play.Press(Key.Escape);
+        Assert.False(saves.IsShown);
+        Assert.Equal(askedBefore, play.Dialogue.mBacklog[^1].Text);
+
+        ChangeLanguageInOptions(play);
+        Assert.NotEqual(before, csStringUtill.GetLanguageString());
+        Assert.NotEqual(askedBefore, Asked());
+
+        Talk(play, "Now");
+        play.Press(Key.L);
+        var backlog = play.Dialogue.mBacklogWindow!;
+        Assert.True(backlog.IsShown);
+        var shown = backlog.mRows.Select(r => r.Text.Text).Where(t => t.Length > 0).ToList();
+        Assert.Equal(new[] { Asked(), "Now" }, shown.TakeLast(2));
     }
 
     [Fact]

@@ -56,13 +56,15 @@ public sealed class csEventObject_Ground : csEventObjectBase
     public GameObject? mRealizingObject;
     public csInGameTreeObject? mInGameUIComponent;
 
-    public static string FinishNowOffer(int price) => WithCount("text_ground_finish_now", price);
+    public static string FinishNowOffer(int price) => FinishNowOfferLine(price).Text;
+
+    /// <summary>The offer to grow the crop at once, as a text of the table with its price (so the backlog can show it in another language).</summary>
+    public static ConversationData FinishNowOfferLine(int price) => ConversationData.FromKey("text_ground_finish_now", "", price);
 
     /// <summary>The offer to buy a land for <paramref name="price"/> gems.</summary>
-    public static string LandOffer(int price) => WithCount("text_ground_buy_land", price);
+    public static string LandOffer(int price) => LandOfferLine(price).Text;
 
-    private static string WithCount(string key, int count)
-        => LO.String(key).Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    public static ConversationData LandOfferLine(int price) => ConversationData.FromKey("text_ground_buy_land", "", price);
 
     /// <summary>The gems a purchase of land <paramref name="typeIndex"/> costs; 0 for land that is not sold.</summary>
     public static int LandPrice(string typeIndex) => s_lands.GetValueOrDefault(typeIndex);
@@ -219,7 +221,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
                 var remain = GetTimeRemain();
                 if (remain <= -SecondsPerGem)
                     return;
-                this.ShowMessageText(FinishNowOffer(FinishNowPrice(remain)), MessageTags.AskToCurrentGet);
+                this.ShowMessageLine(FinishNowOfferLine(FinishNowPrice(remain)), MessageTags.AskToCurrentGet);
                 break;
             case StageDone:
                 if (s_harvests.TryGetValue(mSeedType, out var harvest))
@@ -232,7 +234,7 @@ public sealed class csEventObject_Ground : csEventObjectBase
     public void TryToBuy()
     {
         if (s_lands.TryGetValue(mTypeIndex, out var price))
-            this.ShowMessageText(LandOffer(price), MessageTags.TryToBuyGround);
+            this.ShowMessageLine(LandOfferLine(price), MessageTags.TryToBuyGround);
     }
 
     /// <summary>Buys the land for <paramref name="price"/> gems, or asks about free gems when they are too few.</summary>

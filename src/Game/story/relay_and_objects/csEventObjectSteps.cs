@@ -18,6 +18,10 @@ public static class csEventObjectSteps
     public static void ShowMessageText(this csEventObjectBase o, string text, string tag)
         => csStoryPopups.Message(o.mPlayController, o, text, tag);
 
+    /// <summary>A message popup with a text of the table and its arguments (the backlog keeps both).</summary>
+    public static void ShowMessageLine(this csEventObjectBase o, ConversationData line, string tag)
+        => o.mPlayController?.ShowMessagePopup(line, o, tag);
+
     /// <summary>The yes/no choice; the answer comes back on <paramref name="tag"/> with "RESULT".</summary>
     public static void AskYesNo(this csEventObjectBase o, string tag)
         => csStoryPopups.YesNo(o.mPlayController, o, tag);

@@ -22,6 +22,6 @@ public sealed class csEventObject_diary : csEventObjectSimpleBase
             return;
         }
         Debug.LogWarning("diary: the local save file could not be written.");
-        this.ShowMessageText(csSaveProblemNotice.Text(manager.UserDataPath), MessageTags.Event3);
+        this.ShowMessageLine(csSaveProblemNotice.Line(manager.UserDataPath), MessageTags.Event3);
     }
 }
