@@ -29,6 +29,9 @@ public sealed class csCameraTracking : Component
     /// <summary>
     /// While set the view never shows beyond the map's edge: along an axis where the map is larger than the view
     /// the centre stops half a view inside the edge, and along an axis where it is smaller the map is centred.
+    /// While the on-screen pad is on the screen, its buttons' width at the left and right counts as not seen: the
+    /// view may go past a side edge by that width, so the cells at the map's sides come out beside the buttons
+    /// instead of under them, and a map that fits between them stays centred as before.
     /// </summary>
     public bool mKeepInsideMap;
 
@@ -108,13 +111,36 @@ public sealed class csCameraTracking : Component
         var halfHeight = MathF.Abs(mTargetCamera?.OrthographicSize ?? mCurrentCameraSize);
         var ui = Runtime.UI;
         var halfWidth = halfHeight * ui.VirtualWidth / MathF.Max(1f, ui.VirtualHeight);
+        var (coverLeft, coverRight) = PadCover(halfHeight);
         return new Vector2(
-            Axis(centre.X, first.X - 0.5f, last.X + 0.5f, halfWidth),
-            Axis(centre.Y, last.Y - 0.5f, first.Y + 0.5f, halfHeight));
+            Axis(centre.X, first.X - 0.5f, last.X + 0.5f, halfWidth, coverLeft, coverRight),
+            Axis(centre.Y, last.Y - 0.5f, first.Y + 0.5f, halfHeight, 0f, 0f));
     }
 
-    private static float Axis(float centre, float low, float high, float half)
-        => high - low <= 2f * half ? (low + high) / 2f : Math.Clamp(centre, low + half, high - half);
+    /// <summary>The world width the on-screen pad covers at the view's left and right edge, (0, 0) when it is not on the screen.</summary>
+    private (float Left, float Right) PadCover(float halfHeight)
+    {
+        var pad = csPlayGameController.GetInstance()?.mGamePadController;
+        if (csNorelExtensions.IsNullOrDestroyed(pad) || halfHeight <= 0f)
+            return (0f, 0f);
+        var (left, right) = pad!.ScreenEdgeCover();
+        var unitsPerPixel = 2f * halfHeight / MathF.Max(1f, Runtime.UI.VirtualHeight);
+        return (left * unitsPerPixel, right * unitsPerPixel);
+    }
+
+    /// <summary>
+    /// The view centre along one axis: the part of the view from <paramref name="coverLow"/> inside its low edge to
+    /// <paramref name="coverHigh"/> inside its high edge is the part seen. A map that fits in the seen part keeps as
+    /// near the middle of the view as that allows; a larger one is followed with the seen part kept inside the map.
+    /// </summary>
+    private static float Axis(float centre, float low, float high, float half, float coverLow, float coverHigh)
+    {
+        var fitsFrom = high - half + coverHigh;
+        var fitsTo = low + half - coverLow;
+        if (fitsFrom <= fitsTo)
+            return Math.Clamp((low + high) / 2f, fitsFrom, fitsTo);
+        return Math.Clamp(centre, low + half - coverLow, high - half + coverHigh);
+    }
 
     public void ShakeAnimation() => mAnimator?.SetTrigger("shake");
 

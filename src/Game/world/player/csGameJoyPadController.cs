@@ -175,6 +175,27 @@ public sealed class csGameJoyPadController : Component
             HideKeyPad();
     }
 
+    /// <summary>
+    /// How far in from the screen's left and right edges the pad's two button groups reach, in interface pixels,
+    /// while the pad belongs on the screen: the map allows it and the option shows it. A popup hiding the buttons
+    /// for a while does not count, so the view does not jump each time a dialogue opens. (0, 0) otherwise.
+    /// </summary>
+    public (float Left, float Right) ScreenEdgeCover()
+    {
+        if (!mEnableJoyPad || GameObject.GetComponentInParent<csPadVisibility>() is { Seen: false })
+            return (0f, 0f);
+        var half = Runtime.UI.VirtualWidth / 2f;
+        var left = 0f;
+        var right = 0f;
+        if (mButtonListLeft != null)
+            foreach (var s in mButtonListLeft.GetComponentsInChildren<UISprite>(includeInactive: true))
+                left = MathF.Max(left, s.Rect.Min.X + s.Rect.Size.X + half);
+        if (mButtonListRight != null)
+            foreach (var s in mButtonListRight.GetComponentsInChildren<UISprite>(includeInactive: true))
+                right = MathF.Max(right, half - s.Rect.Min.X);
+        return (Math.Clamp(left, 0f, 2f * half), Math.Clamp(right, 0f, 2f * half));
+    }
+
     public bool Get_KeyPad_Enable_State() => mButtonListLeft is { ActiveSelf: true } && mButtonListRight is { ActiveSelf: true };
 
     private csCharacterController? Player()

@@ -15,18 +15,21 @@ public sealed class csPadVisibility : Component
     /// <summary>Until a key or pad button is pressed the automatic pad is seen.</summary>
     private bool mKeysUsed;
 
+    /// <summary>Whether the option lets the pad be seen this frame (a popup may still hide its buttons for a while).</summary>
+    public bool Seen { get; private set; } = true;
+
     protected override void Update()
     {
         if (mPanel == null)
             return;
         if (Runtime.Input.AnyKeyDown)
             mKeysUsed = true;
-        var seen = csProgramSettings.PadMode(Runtime.Platform.StartupOptions) switch
+        Seen = csProgramSettings.PadMode(Runtime.Platform.StartupOptions) switch
         {
             "always" => true,
             "never" => false,
             _ => !mKeysUsed || Runtime.Input.LastDevice == InputDevice.Pointer,
         };
-        mPanel.Alpha = seen ? 1f : 0f;
+        mPanel.Alpha = Seen ? 1f : 0f;
     }
 }
