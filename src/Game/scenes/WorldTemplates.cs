@@ -108,6 +108,10 @@ public static class WorldTemplates
         renderer.SortingLayerName = "Character";
         var animator = sprite.AddComponent<Animator>();
         animator.Controller = AnimationOf(c);
+        // People, animals and monsters stand in the world and pass each other: the lower one is drawn in front.
+        // The hamster's poses belong to her room's own picture order.
+        if (c.Motion is not (Motion.Pose or Motion.LovingPose))
+            sprite.AddComponent<csDrawDepth>();
 
         foreach (var type in c.Components)
         {
