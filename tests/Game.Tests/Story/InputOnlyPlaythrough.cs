@@ -23,13 +23,25 @@ public sealed class InputOnlyPlaythrough
 {
     private const string MyRoom = "Brimzo_myroom_generated";
 
-    public InputOnlyPlaythrough(Journey journey) => J = journey;
+    public InputOnlyPlaythrough(Journey journey)
+    {
+        J = journey;
+        Gems = new FreeGems(journey);
+    }
 
     public Journey J { get; }
 
+    /// <summary>The shop's free bonus, taken whenever it is there while game time passes.</summary>
+    public FreeGems Gems { get; }
+
     public List<string> Reached { get; } = new();
 
-    private void PassTime(int seconds) => J.Play.StepSeconds(seconds);
+    /// <summary>Every ending the game has, as <see cref="Reached"/> names them.</summary>
+    public static readonly string[] Endings = { "dog", "cat", "hamster", "wolf", "ghost with the wolf fond", "ghost", "bad", "king", "bear" };
+
+    private void PassTime(int seconds) => Gems.PassTime(seconds);
+
+    private const string CaveMouth = "TileMap_4_1_generated";
 
     public void Play()
     {
@@ -58,13 +70,23 @@ public sealed class InputOnlyPlaythrough
         // The hamster: a sunflower seed and a bottle of lake water for each visit to its room, fed until its ending.
         Hamster();
 
-        // The wolf: her red dress, and fifty meals of the farm's chickens and pigs shot with the bird gun.
+        // The wolf: her red dress, and fifty meals of the farm's chickens and pigs shot with the bird gun; fed
+        // until she is fond of the girl (above half her love), which the ghost's first ending asks for.
         EarnGold(csCostumeListItem.Prices["CostumeItemType_2"].Price);
         BuyAndWear("CostumeItemType_2");
         GatherMeat(meals);
-        J.GoTo(Farm);
-        PlaythroughTests.WaitForVisitor<csEventObject_Wolf>(J);
+        Feed<csEventObject_Wolf>(WolfLoveStory.Story, Farm, above: LoveStory.FullLove / 2);
+        Assert.True(Points(WolfLoveStory.Story) > LoveStory.FullLove / 2);
+
+        // The ghost with the wolf fond of her: her costume for the bonus's gems, and fifty clams grown on the field.
+        Ghost("ghost with the wolf fond", "ui_album_ending_im7");
+
+        // The wolf in her red dress again, the rest of the way to her ending, which leaves her love at 0.
+        BuyAndWear("CostumeItemType_2");
         Ending<csEventObject_Wolf>("wolf", Farm);
+
+        // The ghost's other ending, the wolf no longer fond of her.
+        Ghost("ghost", "ui_album_ending_im8");
 
         // The bad ending: through the caves, the stairs and the magic forest ahead of their hunters, into the Shadow Lord's catch.
         BadEnding();
@@ -75,6 +97,27 @@ public sealed class InputOnlyPlaythrough
         GatherMeat(meals, chickensOnly: true);
         Cook(meals);
         Ending<csEventObject_SeaKing>("king", "TileMap_3_8_generated");
+
+        // The bear: his costume for gems, and fifty honey fruits grown from the Witch's honey seeds.
+        EarnGold(SeedsFor("item_honey_seed", "item_fruit_honey", meals) * SeedPrice("item_honey_seed"));
+        BuyAndWear("CostumeItemType_6");
+        GrowFood("item_honey_seed", "item_fruit_honey", meals);
+        Ending<csEventObject_Bear>("bear", CaveMouth);
+    }
+
+    /// <summary>
+    /// The ghost of the old farm in her costume (for gems), fifty clams grown from the Witch's clam seeds and fed
+    /// to her through her bands (she vanishes after some and is waited for again) to the ending <paramref name="picture"/>.
+    /// </summary>
+    private void Ghost(string reached, string picture)
+    {
+        const int meals = LoveStory.FullLove / csLoveCharacterBase.MealPoints;
+        EarnGold(SeedsFor("item_clam_seed", "item_fruit_clam", meals) * SeedPrice("item_clam_seed"));
+        BuyAndWear("CostumeItemType_5");
+        GrowFood("item_clam_seed", "item_fruit_clam", meals);
+        var before = J.Seen.Count;
+        Ending<csEventObject_Ghost>("ghost", Farm, reached);
+        Assert.Contains("picture " + picture, J.Seen.Skip(before));
     }
 
     /// <summary>
@@ -269,6 +312,16 @@ public sealed class InputOnlyPlaythrough
     private List<csEventObject_Ground> OpenPlots()
         => J.Play.Map.GetComponentsInChildren<csEventObject_Ground>(includeInactive: true).Where(g => g.IsOpenedGround()).ToList();
 
+    /// <summary>What a plot of each of the Witch's seeds gives when it is picked, as its harvest message says.</summary>
+    private static readonly Dictionary<string, int> s_fruitsPerSeed = new()
+    {
+        ["item_little_seed"] = 1, ["item_honey_seed"] = 2, ["item_clam_seed"] = 3, ["item_gold_seed"] = 2,
+    };
+
+    /// <summary>How many more seeds it takes for her to hold <paramref name="count"/> of their fruit.</summary>
+    private int SeedsFor(string seed, string fruit, int count)
+        => Math.Max(0, (count - J.Play.Count(fruit) + s_fruitsPerSeed[seed] - 1) / s_fruitsPerSeed[seed]);
+
     /// <summary>Seeds bought from the Witch, planted on every free plot of her land, grown and picked; until she holds <paramref name="count"/> fruits.</summary>
     private void GrowFood(string seed, string fruit, int count)
     {
@@ -277,7 +330,7 @@ public sealed class InputOnlyPlaythrough
             Assert.True(round < 200, $"{count} of {fruit} were never grown.");
             J.GoTo(Errands.HomeFront);
             var plots = OpenPlots();
-            var want = Math.Min(plots.Count, Math.Max(1, (count - J.Play.Count(fruit) + 1) / 2));
+            var want = Math.Min(plots.Count, Math.Max(1, SeedsFor(seed, fruit, count)));
             if (J.Play.Count(seed) < want)
                 Buy(J, Enumerable.Repeat(seed, want - J.Play.Count(seed)).ToArray());
             Harvest(seed, fruit, want);
@@ -333,9 +386,23 @@ public sealed class InputOnlyPlaythrough
         }
     }
 
-    /// <summary>In the Witch's shop, the outfits' tab: the costume's row bought after her yes, then touched again to put it on.</summary>
+    /// <summary>
+    /// In the Witch's shop, the outfits' tab: the costume's row bought after her yes (with gold, or with the bonus's
+    /// gems, waited for when too few), then touched again to put it on. One already hers is only put on.
+    /// </summary>
     private void BuyAndWear(string costume)
     {
+        if (J.Play.State.GetStringData(csLoveCharacterBase.CostumeKey) == costume)
+            return;
+        bool Owned() => J.Play.State.GetStringData(costume + "_HaveItem") == "Y";
+        var (price, currency) = csCostumeListItem.Prices[costume];
+        if (!Owned())
+        {
+            if (currency == csCashItemInfoManager.GemKey)
+                Gems.Earn(price);
+            else
+                Assert.True(Gold >= price, $"{Gold} gold does not pay for {costume}.");
+        }
         J.GoTo(Errands.MagicRoom);
         J.Talk<csEventObject_Witch>();
         var shop = J.Play.Controller.mCashPopupController!;
@@ -344,42 +411,77 @@ public sealed class InputOnlyPlaythrough
         J.Play.TapButtonFor(nameof(csCashStorePopupController.TabActionClothShop));
         J.Play.StepSeconds(0.5f);
         bool Row(Brimzo.Engine.UI.UIButton b) => b.ClickTargets.Any(t => t.Target is csCostumeListItem item && item.mItemKey == costume);
-        J.Play.TapButtonFor(nameof(csCostumeListItem.ButtonActionTouch), typeof(csCostumeListItem), Row);
-        J.Play.StepSeconds(0.3f);
-        J.Play.TapButtonFor(nameof(csCashShopSecondLayerController.ButtonActionAccept));
-        J.Play.StepSeconds(0.3f);
-        J.Play.WaitUntil(() => J.Play.State.GetStringData(costume + "_HaveItem") == "Y", 2f, "the costume to be hers");
+        if (!Owned())
+        {
+            J.Play.TapButtonFor(nameof(csCostumeListItem.ButtonActionTouch), typeof(csCostumeListItem), Row);
+            J.Play.StepSeconds(0.3f);
+            J.Play.TapButtonFor(nameof(csCashShopSecondLayerController.ButtonActionAccept));
+            J.Play.StepSeconds(0.3f);
+            J.Play.WaitUntil(Owned, 2f, "the costume to be hers");
+        }
         J.Play.TapButtonFor(nameof(csCostumeListItem.ButtonActionTouch), typeof(csCostumeListItem), Row);
         J.Play.WaitUntil(() => J.Play.State.GetStringData(csLoveCharacterBase.CostumeKey) == costume, 2f, "the costume to be worn");
         J.Through();
         Assert.False(shop.IsShown);
     }
 
+    /// <summary>Her love points with the character of <paramref name="story"/> (none yet reads as 0).</summary>
+    private int Points(LoveStory story)
+        => J.Play.Store.GetString(story.LoveKey) is { Length: > 0 } points ? int.Parse(points, System.Globalization.CultureInfo.InvariantCulture) : 0;
+
     /// <summary>
-    /// A love story from where it stands to its end, meal by meal of the food she holds, each band's conversation
-    /// read as it comes; the ending's picture, the title, and the saved game continued in her room.
+    /// Meal by meal of the food she holds, each band's conversation read as it comes, until the character's points
+    /// are above <paramref name="above"/> or its ending came; the meals given, and whether the ending came. The farm's
+    /// visitors are waited for whenever they are not there (the ghost also vanishes after some of her bands). After
+    /// an ending no band plays by itself until she talks to the character again, so she does first.
     /// </summary>
-    private void Ending<T>(string name, string map) where T : csLoveCharacterBase
+    private (int Meals, bool Ended) Feed<T>(LoveStory story, string map, int above) where T : csLoveCharacterBase
     {
-        var story = LoveBandTableTests.Of(name).Story;
         J.GoTo(map);
-        var meals = 0;
-        while (true)
+        var visitor = map == Farm;
+        Func<T, bool>? which = visitor ? PlaythroughTests.Shown : null;
+        void Meet()
         {
+            if (visitor && !PlaythroughTests.Visiting<T>(J))
+                PlaythroughTests.WaitForVisitor<T>(J);
+        }
+        if (Points(story) == 0 && J.Play.State.GetStringData(story.MarkerKey).Length > 0)
+        {
+            Meet();
+            J.Talk(which);
+            J.Through();
+        }
+        var meals = 0;
+        while (Points(story) <= above)
+        {
+            Meet();
             var food = story.Foods.FirstOrDefault(f => J.Play.Count(f) > 0);
-            Assert.True(food != null, $"{name}: no food left after {meals} meals, at {J.Play.Store.GetString(story.LoveKey)} points.");
-            J.Use<T>(food!);
+            Assert.True(food != null, $"{story.KeyWord}: no food left after {meals} meals, at {Points(story)} points.");
+            J.Use(food!, which);
             meals++;
             var seen = J.Through();
             Assert.Equal(LO.String("text_1578"), seen[0]);
             if (seen.Any(s => s.StartsWith("picture ui_album_ending_im", StringComparison.Ordinal)))
-                break;
-            Assert.True(meals <= LoveStory.FullLove, $"{name}: no ending after {meals} meals.");
+                return (meals, true);
+            Assert.True(meals <= LoveStory.FullLove, $"{story.KeyWord}: no ending after {meals} meals.");
         }
-        Assert.Equal(LoveStory.FullLove / csLoveCharacterBase.MealPoints, meals);
+        return (meals, false);
+    }
+
+    /// <summary>
+    /// A love story from where it stands to its end (<see cref="Feed{T}"/>); the ending's picture, the title, and
+    /// the saved game continued in her room.
+    /// </summary>
+    private void Ending<T>(string name, string map, string? reached = null) where T : csLoveCharacterBase
+    {
+        var story = LoveBandTableTests.Of(name).Story;
+        var from = Points(story);
+        var (meals, ended) = Feed<T>(story, map, LoveStory.FullLove);
+        Assert.True(ended, $"{name}: no ending");
+        Assert.Equal((LoveStory.FullLove - from) / csLoveCharacterBase.MealPoints, meals);
         J.ContinueFromTitle();
         Assert.Equal((MyRoom, "0"), (J.Map, J.Play.Store.GetString(story.LoveKey)));
-        Reached.Add(name);
+        Reached.Add(reached ?? name);
     }
 
     /// <summary>In the Witch's room her shop, opened by a word to her: each good's button, then the buy button.</summary>

@@ -40,6 +40,13 @@ public sealed class InputOnlyPlaythroughTests(Xunit.Abstractions.ITestOutputHelp
         {
             output.WriteLine($"reached: {string.Join(", ", play.Reached)}; {run.Frames} frames, {run.Host.Runtime.Time.Time / 3600:F2} game hours");
         }
+        // Every picture of the album was shown on the way and is unlocked.
+        foreach (var picture in PlaythroughTests.AlbumPictures)
+        {
+            Assert.Contains("picture " + picture, play.J.Seen);
+            Assert.Equal("Y", play.J.Play.Store.GetString(picture + "_Clear"));
+        }
+        output.WriteLine($"{play.Gems.Watched} sponsor breaks watched");
         var expected = new Expected(RunDigest.Both(run.Host.Runtime), run.Frames, run.Host.Runtime.Time.Time / 3600,
             RunDigest.AlbumUnlocked(run.Host.Runtime), play.Reached.ToArray());
         run.Finish();
@@ -71,7 +78,9 @@ public sealed class InputOnlyPlaythroughTests(Xunit.Abstractions.ITestOutputHelp
         }
         Assert.True(File.Exists(fixture), "No recorded playthrough: run the test once with BRIMZO_RECORD_PLAYTHROUGH=1.");
         var expected = JsonSerializer.Deserialize<Expected>(File.ReadAllText(Path.Combine(Path.GetDirectoryName(fixture)!, ExpectedName)))!;
-        Assert.Contains("dog", expected.Reached);
+        // The kept run reached every ending and unlocked the whole album.
+        Assert.Equal(InputOnlyPlaythrough.Endings.Order(), expected.Reached.Order());
+        Assert.Equal(PlaythroughTests.AlbumPictures.Length, expected.AlbumUnlocked);
         var header = InputReplay.Open(fixture).Header;
         if (header.ContentDigest == ContentDigest.Of(GameContent.FindContentDirectory()))
         {
