@@ -12,7 +12,11 @@ using Brimzo.WindowBench;
 // Each runs paced (60 Hz, as played) and uncapped (drawing as fast as it can). Per steady frame: main-thread
 // CPU, frames per second, bytes allocated on the main thread, collections, draw calls, sprites and texture
 // binds; the time from process start to the first frame, and the working set at the end.
-//   --modes bare,probe,menu,play:TileMap_4_3_generated   --frames 300   --runs 3
+// "show:NAME" is one of the play scene's windows ("dialogue", "choice", "timer", ...); "popups" stands for every
+// menu window and every play-scene window, each in a process of its own. "walk:MAP" plays a paced minute on a
+// map by keys (WalkAndTalk: walking up to the map's person, talking, walking away and back) and reports its
+// collections, with the steps walked and the dialogues opened.
+//   --modes bare,probe,menu,play:TileMap_4_3_generated,popups,walk:TileMap_1_2_generated   --frames 300   --runs 3
 //   --minute: one paced minute of each game mode (3,600 frames) for its collections and working set.
 //   --start: the cold start to the main menu against the bare window, and the menu's choice to the first
 //   map playable (StartBench).
@@ -26,7 +30,7 @@ for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
-    else if (args[i] == "--modes" && i + 1 < args.Length) modes = args[++i].Split(',').ToList();
+    else if (args[i] == "--modes" && i + 1 < args.Length) modes = args[++i].Split(',').SelectMany(Expand).ToList();
     else if (args[i] == "--minute") minute = true;
     else if (args[i] == "--child" && i + 3 < args.Length)
         return Child(args[i + 1], args[i + 2] == "uncapped", int.Parse(args[i + 3], CultureInfo.InvariantCulture));
@@ -34,7 +38,7 @@ for (var i = 0; i < args.Length; i++)
 
 Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7}");
 Console.WriteLine($"(median of {runs} runs of {frames} steady frames each; CPU and bytes are the main thread's)");
-foreach (var mode in modes)
+foreach (var mode in modes.Where(m => !IsWalk(m)))
 {
     foreach (var pacing in new[] { "paced", "uncapped" })
     {
@@ -44,19 +48,41 @@ foreach (var mode in modes)
         Print(mode, pacing, results);
     }
 }
+var walks = modes.Where(IsWalk).ToList();
+if (walks.Count > 0)
+{
+    Console.WriteLine("a paced minute (3,600 frames) of walking and dialogue by keys:");
+    Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7} {"steps",6} {"talks",6} {"talk s",7}");
+    foreach (var mode in walks)
+    {
+        var results = new List<double[]>();
+        for (var r = 0; r < runs; r++)
+            results.Add(RunChild(mode, "paced", 3600));
+        Print(mode, "minute", results);
+    }
+}
 if (minute)
 {
     Console.WriteLine("one paced minute (3,600 frames):");
-    foreach (var mode in modes)
+    foreach (var mode in modes.Where(m => !IsWalk(m)))
         Print(mode, "minute", new List<double[]> { RunChild(mode, "paced", 3600) });
 }
 return 0;
 
+static bool IsWalk(string mode) => mode.StartsWith("walk:", StringComparison.Ordinal);
+
+// "popups" is every window of the menus and of the play scene, each measured on its own.
+static IEnumerable<string> Expand(string mode) => mode == "popups"
+    ? MenuShowcase.MenuModes.Concat(MenuShowcase.PlayModes).Select(m => "popup:" + m).Concat(PlayShowcase.Modes.Select(m => "show:" + m))
+    : new[] { mode };
+
 static void Print(string mode, string pacing, List<double[]> results)
 {
     double Median(int k) => results.Select(x => x[k]).OrderBy(x => x).ElementAt(results.Count / 2);
+    // A walk adds the steps walked, the dialogues opened and the seconds they were shown.
+    var walk = results[0].Length > 11 ? FormattableString.Invariant($" {Median(11),6:F0} {Median(12),6:F0} {Median(13) / 60.0,7:F1}") : "";
     Console.WriteLine(FormattableString.Invariant(
-        $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0}"));
+        $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0}") + walk);
 }
 
 static double[] RunChild(string mode, string pacing, int frames)
@@ -82,7 +108,10 @@ static int Child(string mode, bool uncapped, int frames)
     var warmup = mode is "bare" or "probe" ? 60 : 240;
     var presented = 0;
     double firstFrame = 0, cpuStart = 0, cpuEnd = 0, wallStart = 0, wallEnd = 0;
-    long bytesStart = 0, bytesEnd = 0;
+    long bytesStart = 0, bytesEnd = 0, driverStart = 0, driverEnd = 0;
+    var walker = mode.StartsWith("walk:", StringComparison.Ordinal) ? new WalkAndTalk() : null;
+    BrimzoWindow? gameWindow = null;
+    int stepsStart = 0, talksStart = 0, talkFramesStart = 0;
     int[] gcStart = new int[3], gcEnd = new int[3];
     var clock = Stopwatch.StartNew();
     Microsoft.Xna.Framework.Game? game = null;
@@ -94,14 +123,18 @@ static int Child(string mode, bool uncapped, int frames)
         {
             firstFrame = (DateTime.UtcNow - start).TotalSeconds;
             // On a map the monsters chase a player they cannot catch (the developer's switch), so play goes on.
-            if (mode.StartsWith("play:", StringComparison.Ordinal))
+            if (mode.StartsWith("play:", StringComparison.Ordinal) || walker != null)
                 csPlayerSecure.GetInstance().SetString("CharDieCheck", "Y");
+            if (walker != null)
+                gameWindow!.Runtime!.InputTap = walker;
         }
         if (presented == warmup)
         {
             for (var g = 0; g < 3; g++)
                 gcStart[g] = GC.CollectionCount(g);
             bytesStart = GC.GetAllocatedBytesForCurrentThread();
+            if (walker != null)
+                (driverStart, stepsStart, talksStart, talkFramesStart) = (walker.OwnBytes, walker.Steps, walker.Talks, walker.DialogueFrames);
             wallStart = clock.Elapsed.TotalSeconds;
             cpuStart = ThreadClock.Seconds();
         }
@@ -110,6 +143,7 @@ static int Child(string mode, bool uncapped, int frames)
             cpuEnd = ThreadClock.Seconds();
             wallEnd = clock.Elapsed.TotalSeconds;
             bytesEnd = GC.GetAllocatedBytesForCurrentThread();
+            driverEnd = walker?.OwnBytes ?? 0;
             for (var g = 0; g < 3; g++)
                 gcEnd[g] = GC.CollectionCount(g);
             game?.Exit();
@@ -130,8 +164,10 @@ static int Child(string mode, bool uncapped, int frames)
         {
             "card" => GameBootstrap.TestCardScene,
             "menu" => "SceneMain",
-            _ when mode.StartsWith("play:", StringComparison.Ordinal) => "ScenePlayMap_" + mode[5..],
-            _ when mode.StartsWith("popup:", StringComparison.Ordinal) => "SceneMenuShowcase_" + mode[6..],
+            _ when mode.StartsWith("play:", StringComparison.Ordinal) => PlayMapPreview.ScenePrefix + mode[5..],
+            _ when mode.StartsWith("popup:", StringComparison.Ordinal) => MenuShowcase.ScenePrefix + mode[6..],
+            _ when mode.StartsWith("show:", StringComparison.Ordinal) => PlayShowcase.ScenePrefix + mode[5..],
+            _ when mode.StartsWith("walk:", StringComparison.Ordinal) => PlayMapPreview.ScenePrefix + mode[5..],
             _ => mode,
         };
         var data = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -139,6 +175,7 @@ static int Child(string mode, bool uncapped, int frames)
         var content = GameContent.FindContentDirectory();
         // As the game's program does: the start's preparation begins before the window is made.
         var window = new BrimzoWindow(options, content, prepared: StartPreparation.Begin(options, content));
+        gameWindow = window;
         window.AfterPresent = OnPresent;
         if (uncapped)
             window.RunUncapped();
@@ -152,6 +189,7 @@ static int Child(string mode, bool uncapped, int frames)
     var n = (double)frames;
     var ws = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
     Console.WriteLine(FormattableString.Invariant(
-        $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws}"));
+        $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart - (driverEnd - driverStart)) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws}")
+        + (walker == null ? "" : FormattableString.Invariant($" {walker.Steps - stepsStart} {walker.Talks - talksStart} {walker.DialogueFrames - talkFramesStart}")));
     return 0;
 }
