@@ -140,4 +140,54 @@ public sealed class SteadyFrameTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(caller.Calls - calls >= atLeast, $"{caller.Calls - calls} calls");
     }
+
+    private sealed class ClickCounter : Component
+    {
+        public int Clicks;
+
+        public void Clicked() => Clicks++;
+    }
+
+    [Fact]
+    public void Pressing_bound_keys_and_showing_and_hiding_a_panel_of_buttons_allocate_nothing_once_warmed_up()
+    {
+        var root = new GameObject("UI Root");
+        root.AddComponent<UIRoot>();
+        root.AddComponent<UIPanel>();
+        var counter = root.AddComponent<ClickCounter>();
+        var panel = new GameObject("Pad", root.Transform);
+        for (var i = 0; i < 6; i++)
+        {
+            var go = new GameObject("Button" + i, panel.Transform);
+            go.AddComponent<UISprite>();
+            var b = go.AddComponent<UIButton>();
+            b.KeyBindings.Add(i % 2 == 0 ? Key.Z : Key.Left);
+            b.AddClickTarget(counter, nameof(ClickCounter.Clicked));
+        }
+        var held = _rt.Input.Next.KeysHeld;
+        void Play(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                // Z and Left go down and up in turns; the pad hides and shows again every half second.
+                held.Clear();
+                if (f % 10 < 3)
+                    held.Add(Key.Z);
+                if (f % 14 < 5)
+                    held.Add(Key.Left);
+                if (f % 30 == 0)
+                    panel.SetActive(!panel.ActiveSelf);
+                _rt.Step(1f / 60f);
+            }
+        }
+
+        Play(120);
+        var clicks = counter.Clicks;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Clicks - clicks > 100, $"{counter.Clicks - clicks} clicks");
+    }
 }

@@ -252,8 +252,11 @@ public sealed class EngineRuntime : IDisposable
 
     internal void OnObjectActivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        // Copies, since a callback may add or remove components; pooled, since panels show and hide often.
+        using var components = new PooledCopy<Component>(go.Components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed)
                 continue;
             if (_constructionDepth > 0 && !c.Awoken)
@@ -268,8 +271,10 @@ public sealed class EngineRuntime : IDisposable
 
     internal void OnObjectDeactivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        using var components = new PooledCopy<Component>(go.Components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;

@@ -71,8 +71,9 @@ public sealed class GameObject : EngineObject
             else
                 Runtime.OnObjectDeactivated(this);
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshActivation(child.GameObject._activeInHierarchy);
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.RefreshActivation(children[i].GameObject._activeInHierarchy);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -178,22 +179,12 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? argument = null)
     {
         // A copy, since an operation may add or remove components; pooled, since animation events send often.
-        var count = _components.Count;
-        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
-        _components.CopyTo(copy);
-        try
+        using var copy = new PooledCopy<Component>(_components);
+        for (var i = 0; i < copy.Count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var c = copy[i];
-                if (!c.IsDestroyed)
-                    MethodCache.TryCall(c, methodName, argument, Runtime);
-            }
-        }
-        finally
-        {
-            Array.Clear(copy, 0, count);
-            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+            var c = copy[i];
+            if (!c.IsDestroyed)
+                MethodCache.TryCall(c, methodName, argument, Runtime);
         }
     }
 

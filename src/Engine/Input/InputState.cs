@@ -95,8 +95,10 @@ public sealed class InputState
         foreach (var k in _held)
             if (!nowHeld.Contains(k))
                 _up.Add(k);
+        // Loops over the sets themselves: a set given as a sequence would box its enumerator every frame a key is held.
         _held.Clear();
-        _held.UnionWith(nowHeld);
+        foreach (var k in nowHeld)
+            _held.Add(k);
 
         var nowPad = _nowPadHeld;
         nowPad.Clear();
@@ -120,7 +122,8 @@ public sealed class InputState
             if (!nowPad.Contains(b))
                 _padUp.Add(b);
         _padHeld.Clear();
-        _padHeld.UnionWith(nowPad);
+        foreach (var b in nowPad)
+            _padHeld.Add(b);
         GamepadStick = Next.Stick;
         ScrollDelta = Next.Scroll;
         Next.Scroll = 0f;

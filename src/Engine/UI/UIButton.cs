@@ -99,9 +99,14 @@ public sealed class UIButton : UIWidget
         {
             Runtime.ReportException(e, this);
         }
-        foreach (var (target, method) in _targets.ToArray())
+        // A copy, since a call may change the targets; pooled, since buttons are clicked often.
+        using var targets = new PooledCopy<(Component Target, string Method)>(_targets);
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var (target, method) = targets[i];
             if (!target.IsDestroyed)
                 MethodCache.TryCall(target, method, null, Runtime);
+        }
     }
 
     private void RefreshTint()

@@ -23,6 +23,9 @@ public sealed class UISystem
     private readonly List<UIPanel> _panels = new();
     private readonly List<int> _fingers = new();
     private readonly List<Key> _keys = new();
+    // Lists of pressed buttons whose key was let go, kept for the next press; ids of presses a widget took away.
+    private readonly Stack<List<UIButton>> _freeLists = new();
+    private readonly List<int> _forgotten = new();
     private readonly List<GamepadButton> _padButtons = new();
 
     private static readonly Comparison<(UIWidget W, int Panel, int Depth, int Order)> s_drawOrder = (a, b) =>
@@ -199,7 +202,12 @@ public sealed class UISystem
         {
             _runtime.CollectObjectsOfType(buttons);
             var modal = TopModalPanel();
-            buttons.RemoveAll(b => !b.IsActiveAndEnabled || !b.IsEnabled || !IsUnder(b, modal));
+            // A loop rather than a predicate that would capture the panel (an object each key press).
+            var kept = 0;
+            for (var i = 0; i < buttons.Count; i++)
+                if (buttons[i] is { IsActiveAndEnabled: true, IsEnabled: true } b && IsUnder(b, modal))
+                    buttons[kept++] = b;
+            buttons.RemoveRange(kept, buttons.Count - kept);
         }
         foreach (var b in buttons)
         {
@@ -254,17 +262,17 @@ public sealed class UISystem
         return false;
     }
 
-    private static void Press<TKey>(Dictionary<TKey, List<UIButton>> map, TKey key, UIButton b) where TKey : notnull
+    private void Press<TKey>(Dictionary<TKey, List<UIButton>> map, TKey key, UIButton b) where TKey : notnull
     {
         if (!map.TryGetValue(key, out var list))
-            map[key] = list = new List<UIButton>();
+            map[key] = list = _freeLists.TryPop(out var kept) ? kept : new List<UIButton>();
         if (list.Contains(b))
             return;
         list.Add(b);
         b.HandlePress(true);
     }
 
-    private static void Release<TKey>(Dictionary<TKey, List<UIButton>> map, List<TKey> keys, InputState input, Func<InputState, TKey, bool> released) where TKey : notnull
+    private void Release<TKey>(Dictionary<TKey, List<UIButton>> map, List<TKey> keys, InputState input, Func<InputState, TKey, bool> released) where TKey : notnull
     {
         keys.Clear();
         keys.AddRange(map.Keys);
@@ -280,14 +288,21 @@ public sealed class UISystem
                 if (b.IsActiveAndEnabled && b.IsEnabled)
                     b.HandleClick();
             }
+            list.Clear();
+            _freeLists.Push(list);
         }
     }
 
     /// <summary>Forgets presses held by a widget that went away.</summary>
     internal void Forget(UIWidget w)
     {
-        foreach (var id in _pressed.Where(p => p.Value == w).Select(p => p.Key).ToArray())
+        // A loop and a kept list rather than a query: a panel that hides forgets its widgets by the dozen.
+        foreach (var (id, pressed) in _pressed)
+            if (pressed == w)
+                _forgotten.Add(id);
+        foreach (var id in _forgotten)
             _pressed.Remove(id);
+        _forgotten.Clear();
         if (w is UIButton b)
         {
             foreach (var list in _keyPressed.Values)
