@@ -95,7 +95,8 @@ public sealed class SponsorBreakOverlay : Component
             return;
         mRemaining -= Runtime.Time.UnscaledDeltaTime;
         if (mCountLabel != null)
-            mCountLabel.Text = mRemaining > 0f ? Math.Ceiling(mRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            // Whole seconds as an integer: the runtime keeps the texts of small numbers, so the count makes no garbage.
+            mCountLabel.Text = mRemaining > 0f ? ((int)Math.Ceiling(mRemaining)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         if (mRemaining <= 0f && mCloseButton != null)
             mCloseButton.GameObject.SetActive(true);
     }

@@ -21,6 +21,7 @@ public sealed class csTimerUIController : csEventReceiver
         mListener = listener;
         mTag = tag;
         mTimeCount = seconds;
+        PrepareMinutesSeconds(seconds);
         GameObject.SetActive(true);
         CurrentLabelRefresh();
         CancelInvoke(nameof(TimerLoop));
@@ -70,9 +71,25 @@ public sealed class csTimerUIController : csEventReceiver
     }
 
     /// <summary>"mm:ss" with two digits each; a negative count shows as 00:00.</summary>
+    // The texts of the count-downs' seconds, each made once for the run: a tick every second makes no new text.
+    private const int KeptTexts = 100 * 60;
+    private static readonly string?[] s_minutesSeconds = new string?[KeptTexts];
+
+    /// <summary>"MM:SS" of a count of seconds (minutes of two digits at least); below 0 is "00:00".</summary>
     public static string FormatMinutesSeconds(int seconds)
     {
         seconds = Math.Max(0, seconds);
-        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (seconds >= KeptTexts)
+            return Make(seconds);
+        return s_minutesSeconds[seconds] ??= Make(seconds);
+
+        static string Make(int s) => (s / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Makes the texts of a count-down from <paramref name="seconds"/> to 0 before it runs.</summary>
+    public static void PrepareMinutesSeconds(int seconds)
+    {
+        for (var s = Math.Min(seconds, KeptTexts - 1); s >= 0; s--)
+            FormatMinutesSeconds(s);
     }
 }

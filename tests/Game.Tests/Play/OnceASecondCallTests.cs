@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brimzo.Engine;
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Interface;
 using Brimzo.Game.Tests.Support;
 using Brimzo.Game.World.Monsters;
@@ -9,8 +10,8 @@ namespace Brimzo.Game.Tests.Play;
 
 /// <summary>
 /// The calls that the bear's cave makes every second or two (the game-time counter, the play time, the purse
-/// labels, the network check, the bear's bursts) allocate nothing once warmed up, called by name as the timed
-/// calls call them, and still do their work.
+/// labels, the network check, the bear's bursts, a count-down's tick) allocate nothing once warmed up, called by
+/// name as the timed calls call them, and still do their work.
 /// </summary>
 public sealed class OnceASecondCallTests : IDisposable
 {
@@ -69,6 +70,12 @@ public sealed class OnceASecondCallTests : IDisposable
                     Assert.True(bear.IsInvoking(nameof(csMonsterBearCustom.SpeedChangerRepeater)));
                 });
             }
+            case nameof(csTimerUIController.TimerLoop):
+            {
+                var timer = _host.Find("PlayGameController")!.GetComponent<csPlayGameController>()!.mTimerUIController!;
+                timer.ShowTimer(1000, null, "bench");
+                return (timer, () => Assert.Equal(csTimerUIController.FormatMinutesSeconds(1000 - Calls - 1), timer.mCountLabel!.Text));
+            }
             default:
                 throw new ArgumentException(call);
         }
@@ -80,6 +87,7 @@ public sealed class OnceASecondCallTests : IDisposable
     [InlineData(nameof(csCashItemCounter.Refresh))]
     [InlineData(nameof(csDataReadWriteManager.Check_Network))]
     [InlineData(nameof(csMonsterBearCustom.SpeedChangerRepeater))]
+    [InlineData(nameof(csTimerUIController.TimerLoop))]
     public void A_timed_call_of_the_cave_allocates_nothing_once_warmed_up(string call)
     {
         var (target, check) = Prepare(call);

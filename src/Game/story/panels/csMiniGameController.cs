@@ -37,6 +37,7 @@ public sealed class csMiniGameController : csEventReceiver
         mTag = tag;
         mTouchCount = 0;
         mTimeCount = Seconds;
+        csTimerUIController.PrepareMinutesSeconds(Seconds);
         GameObject.SetActive(true);
         CancelInvoke(nameof(TimerLoop));
         Invoke(nameof(TimerLoop), 1f);

@@ -117,9 +117,11 @@ public sealed class csGameJoyPadController : Component
         if (state == mState)
             return;
         mState = state;
-        foreach (var b in new[] { mBtn_Up, mBtn_Down, mBtn_Left, mBtn_Right })
-            if (b != null)
-                b.Color = Normal;
+        // Each by name rather than through a new array of the four (an object each time the direction changes).
+        Paint(mBtn_Up, Normal);
+        Paint(mBtn_Down, Normal);
+        Paint(mBtn_Left, Normal);
+        Paint(mBtn_Right, Normal);
         var lit = state switch
         {
             "UP" => mBtn_Up,
@@ -128,8 +130,13 @@ public sealed class csGameJoyPadController : Component
             "RIGHT" => mBtn_Right,
             _ => null,
         };
-        if (lit != null)
-            lit.Color = Pressed;
+        Paint(lit, Pressed);
+    }
+
+    private static void Paint(UISprite? button, Color color)
+    {
+        if (button != null)
+            button.Color = color;
     }
 
     public void ButtonAction_A()
