@@ -37,6 +37,7 @@ public sealed class WalkAndTalk : IInputTap
     private int[] _parent = Array.Empty<int>();
     private int[] _queue = Array.Empty<int>();
     private int[] _path = Array.Empty<int>();
+    private bool[] _walkable = Array.Empty<bool>();
     private int _pathLength, _pathIndex;
     private int _holdFrames, _idleFrames, _sinceTalkKey, _quietFrames, _width, _height;
     private Key _holding;
@@ -170,6 +171,11 @@ public sealed class WalkAndTalk : IInputTap
         _parent = new int[cells];
         _queue = new int[cells];
         _path = new int[cells];
+        _walkable = new bool[cells];
+        // Free floor, read once per map: tiles with an event (doors, save points, people) are walked round.
+        for (var y = 0; y < _height; y++)
+            for (var x = 0; x < _width; x++)
+                _walkable[y * _width + x] = map.GetTileObjectIndex(x, y)?.GetComponent<csTileInfo>() is { mEnableMove: true, mHaveEvent: false };
         _personX = _personY = -1;
         for (var y = 0; y < _height && _personX < 0; y++)
             for (var x = 0; x < _width && _personX < 0; x++)
@@ -177,9 +183,7 @@ public sealed class WalkAndTalk : IInputTap
                     (_personX, _personY) = (x, y);
     }
 
-    private bool Walkable(csTileController map, int x, int y)
-        => x >= 0 && y >= 0 && x < _width && y < _height
-           && map.GetTileObjectIndex(x, y)?.GetComponent<csTileInfo>() is { mEnableMove: true, mHaveEvent: false };
+    private bool Walkable(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height && _walkable[y * _width + x];
 
     /// <summary>A way to the next goal: beside the person (when there is one), or to a far cell she can reach.</summary>
     private bool Plan(csTileController map, csCharacterController player)
@@ -196,7 +200,7 @@ public sealed class WalkAndTalk : IInputTap
             foreach (var (_, dx, dy) in s_steps)
             {
                 int x = c % _width + dx, y = c / _width + dy;
-                if (!Walkable(map, x, y) || _parent[y * _width + x] >= 0)
+                if (!Walkable(x, y) || _parent[y * _width + x] >= 0)
                     continue;
                 _parent[y * _width + x] = c;
                 _queue[tail++] = y * _width + x;
