@@ -20,6 +20,13 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
         _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720 };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        Brimzo.Engine.StartTimeline.Mark("window made");
+    }
+
+    protected override void Initialize()
+    {
+        Brimzo.Engine.StartTimeline.Mark("graphics device");
+        base.Initialize();
     }
 
     public Action? AfterPresent { get; set; }
@@ -45,6 +52,7 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
     }
 
     private int _frame;
+    private int _presented;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -66,6 +74,8 @@ internal sealed class BareWindow : Microsoft.Xna.Framework.Game
     {
         LastFrameMetrics = GraphicsDevice.Metrics;
         base.EndDraw();
+        if (++_presented == 1)
+            Brimzo.Engine.StartTimeline.Mark("first frame presented");
         AfterPresent?.Invoke();
     }
 }

@@ -70,7 +70,7 @@ internal static class StartBench
             foreach (var mode in new[] { "bare", "menu" })
             {
                 Console.WriteLine();
-                Console.WriteLine($"timeline of one start ({mode}): ms after process start, [thread], methods compiled so far and their time");
+                Console.WriteLine($"timeline of one start ({mode}): ms after process start, [thread], methods compiled so far and their time, collections");
                 RunChild(mode, true);
             }
         return 0;
@@ -149,8 +149,8 @@ internal static class StartBench
             game.Run();
 
         if (Environment.GetEnvironmentVariable("BRIMZO_BENCH_TIMELINE") == "1")
-            foreach (var (name, ms, thread, jitted, jitMs) in StartTimeline.Marks(DateTime.UtcNow - start))
-                Console.WriteLine(FormattableString.Invariant($"  {ms,8:F1} ms  [{thread,2}] {jitted,5} {jitMs,6:F1} ms  {name}"));
+            foreach (var m in StartTimeline.Marks(DateTime.UtcNow - start))
+                Console.WriteLine(FormattableString.Invariant($"  {m.Milliseconds,8:F1} ms  [{m.Thread,2}] {m.Compiled,5} {m.CompileMilliseconds,6:F1} ms  gc {m.Collections,2}  {m.Name}"));
         if (window != null)
             Directory.Delete(window.Runtime!.Platform.DataDirectory, recursive: true);
         Console.WriteLine(FormattableString.Invariant($"{firstFrame} {choice?.Playable ?? 0} {choice?.Waits ?? 0} {choice?.Hitch ?? 0}"));

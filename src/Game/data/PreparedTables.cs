@@ -12,7 +12,7 @@ namespace Brimzo.Game.Data;
 /// </summary>
 public static class PreparedTables
 {
-    private static readonly ConcurrentDictionary<string, Task<(string Text, List<Dictionary<string, string>>? Rows)>> s_parses = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Task<(string Text, OrderedDictionary<string, Dictionary<string, string>>? Table)>> s_parses = new(StringComparer.Ordinal);
 
     private static string PathOf(string contentDirectory, string fileName)
         => Path.GetFullPath(Path.Combine(contentDirectory, csTableInfoManager.ResourceFolder, fileName));
@@ -29,19 +29,19 @@ public static class PreparedTables
             var problems = new List<(bool Warning, string Text)>();
             var rows = csTableInfoManager.ParseRows(fileName, text, problems);
             StartTimeline.Mark("table parsed ahead: " + fileName);
-            return (text, problems.Count == 0 ? rows : null);
+            return (text, problems.Count == 0 ? csTableInfoManager.TableOf(rows) : null);
         }));
     }
 
     /// <summary>
-    /// The rows parsed ahead from this very text, once the parse is done; null when none was begun for the file,
-    /// it was made from another text, found problems, or was taken already.
+    /// The table parsed ahead from this very text, once the parse is done; null when none was begun for the
+    /// file, it was made from another text, found problems, or was taken already.
     /// </summary>
-    public static List<Dictionary<string, string>>? Take(string contentDirectory, string fileName, string text)
+    public static OrderedDictionary<string, Dictionary<string, string>>? Take(string contentDirectory, string fileName, string text)
     {
         if (contentDirectory.Length == 0 || !s_parses.TryRemove(PathOf(contentDirectory, fileName), out var parse))
             return null;
-        (string Text, List<Dictionary<string, string>>? Rows) done;
+        (string Text, OrderedDictionary<string, Dictionary<string, string>>? Table) done;
         try
         {
             done = parse.GetAwaiter().GetResult();
@@ -51,6 +51,6 @@ public static class PreparedTables
             // The manager has read the file itself.
             return null;
         }
-        return string.Equals(done.Text, text, StringComparison.Ordinal) ? done.Rows : null;
+        return string.Equals(done.Text, text, StringComparison.Ordinal) ? done.Table : null;
     }
 }

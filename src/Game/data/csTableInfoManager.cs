@@ -79,11 +79,18 @@ public sealed class csTableInfoManager : Component
         var text = FileText(fileName);
         if (text == null)
             return null;
-        table = new OrderedDictionary<string, Dictionary<string, string>>();
-        foreach (var row in PreparedTables.Take(Runtime.Platform.ContentDirectory, fileName, text) ?? ParseRows(fileName, text))
-            table[row["key"]] = row;
+        table = PreparedTables.Take(Runtime.Platform.ContentDirectory, fileName, text) ?? TableOf(ParseRows(fileName, text));
         mTableDataContainer[_tableKey] = table;
         StartTimeline.Mark("table " + fileName);
+        return table;
+    }
+
+    /// <summary>The rows by their "key": a later row with the same key replaces the earlier one in its place.</summary>
+    internal static OrderedDictionary<string, Dictionary<string, string>> TableOf(List<Dictionary<string, string>> rows)
+    {
+        var table = new OrderedDictionary<string, Dictionary<string, string>>(rows.Count);
+        foreach (var row in rows)
+            table[row["key"]] = row;
         return table;
     }
 
@@ -133,6 +140,71 @@ public sealed class csTableInfoManager : Component
 
     /// <summary>The same rows, with what would be logged added to <paramref name="problems"/> instead (any thread).</summary>
     internal static List<Dictionary<string, string>> ParseRows(string fileName, string text, List<(bool Warning, string Text)> problems)
+        => PlainRows(text) ?? GeneralRows(fileName, text, problems);
+
+    private static readonly System.Text.UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The rows of a table as the game's tables are: an array of objects whose columns are texts (or null) with
+    /// distinct names and a "key", read in one pass without building a document (the text table is large).
+    /// Null for any other text, which <see cref="GeneralRows"/> reads, saying what is wrong with it; for a text
+    /// this reads, both give the same rows.
+    /// </summary>
+    internal static List<Dictionary<string, string>>? PlainRows(string text)
+    {
+        if (text.Length > 0 && text[0] == '\uFEFF')
+            return null;
+        byte[] bytes;
+        try
+        {
+            bytes = s_strictUtf8.GetBytes(text);
+        }
+        catch (System.Text.EncoderFallbackException)
+        {
+            return null;
+        }
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true });
+        var rows = new List<Dictionary<string, string>>();
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+                return null;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.StartObject)
+                    return null;
+                var row = new Dictionary<string, string>();
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    var column = reader.GetString()!;
+                    if (!reader.Read())
+                        return null;
+                    var value = reader.TokenType switch
+                    {
+                        JsonTokenType.String => reader.GetString()!,
+                        JsonTokenType.Null => "",
+                        _ => null,
+                    };
+                    if (value == null || !row.TryAdd(column, value))
+                        return null;
+                }
+                if (reader.TokenType != JsonTokenType.EndObject || !row.ContainsKey("key"))
+                    return null;
+                rows.Add(row);
+            }
+            if (reader.TokenType != JsonTokenType.EndArray || reader.Read())
+                return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Not JSON, or a text that is not one (an escaped half of a surrogate pair).
+            return null;
+        }
+        return rows;
+    }
+
+    /// <summary>Any table text, through a document: what is not a row is skipped and said in <paramref name="problems"/>.</summary>
+    internal static List<Dictionary<string, string>> GeneralRows(string fileName, string text, List<(bool Warning, string Text)> problems)
     {
         var rows = new List<Dictionary<string, string>>();
         JsonNode? root;

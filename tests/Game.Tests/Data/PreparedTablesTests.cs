@@ -54,9 +54,9 @@ public sealed class PreparedTablesTests : IDisposable
         Assert.Null(PreparedTables.Take(_content.Path, File, Table));
 
         await PreparedTables.Begin(_content.Path, File);
-        var rows = PreparedTables.Take(_content.Path, File, Table);
-        Assert.NotNull(rows);
-        Assert.Equal(Cells(csTableInfoManager.ParseRows(File, Table, new())), Cells(rows!));
+        var table = PreparedTables.Take(_content.Path, File, Table);
+        Assert.NotNull(table);
+        Assert.Equal(Cells(csTableInfoManager.ParseRows(File, Table, new())), Cells(table!.Values));
         Assert.Null(PreparedTables.Take(_content.Path, File, Table));
     }
 
