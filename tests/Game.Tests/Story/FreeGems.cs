@@ -18,7 +18,7 @@ namespace Brimzo.Game.Tests.Story;
 /// </summary>
 public sealed class FreeGems(Journey j)
 {
-    /// <summary>The lands bought with gems, in order: each doubles the field's plots for a fifth of a costume.</summary>
+    /// <summary>The lands bought with gems, in order (20 gems each): each adds two plots to the field.</summary>
     public static readonly string[] Lands = { "2", "3", "4", "5", "6" };
 
     /// <summary>The costumes bought with gems.</summary>
