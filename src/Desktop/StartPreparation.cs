@@ -7,8 +7,9 @@ namespace Brimzo.Desktop;
 /// <summary>
 /// What the window's first frame waits for, begun on pool threads before the window is made, so that it runs
 /// while the window and its graphics device are being set up: the platform services (the data folder's files,
-/// the settings), the fonts, and the game's own preparation (art and sound sources, the text table). The
-/// window takes the results when it loads its content; a failure surfaces there, as itself.
+/// the settings), the fonts, the cryptography library, and the game's own preparation (art and sound sources,
+/// the text table). The window takes the results when it loads its content; a failure surfaces there, as
+/// itself.
 /// </summary>
 internal sealed class StartPreparation
 {
@@ -16,6 +17,9 @@ internal sealed class StartPreparation
     {
         ContentDirectory = contentDirectory;
         GameBootstrap.Prepare(contentDirectory);
+        // The run's seed comes from the system's cryptography library, whose first use loads it: done here, so
+        // that the runtime's making does not wait for it.
+        Task.Run(() => RunRandom.NewSeed());
         Platform = Task.Run(() =>
         {
             var platform = DesktopPlatform.Create(options, contentDirectory, Audio);
