@@ -11,7 +11,8 @@ using Brimzo.WindowBench;
 // menu, "play:MAP" a new game on a map, "popup:NAME" one window of the menus open, "card" the test card).
 // Each runs paced (60 Hz, as played) and uncapped (drawing as fast as it can). Per steady frame: main-thread
 // CPU, frames per second, bytes allocated on the main thread, collections, draw calls, sprites and texture
-// binds; the time from process start to the first frame, and the working set at the end.
+// binds; the time from process start to the first frame, and the working set at the last frame (its private
+// part and the managed heap beside it).
 // "show:NAME" is one of the play scene's windows ("dialogue", "choice", "timer", ...); "popups" stands for every
 // menu window and every play-scene window, each in a process of its own. "walk:MAP" plays a paced minute on a
 // map by keys (WalkAndTalk: walking up to the map's person, talking, walking away and back) and reports its
@@ -36,8 +37,9 @@ for (var i = 0; i < args.Length; i++)
         return Child(args[i + 1], args[i + 2] == "uncapped", int.Parse(args[i + 3], CultureInfo.InvariantCulture));
 }
 
-Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7}");
+Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7} {"priv MB",8} {"GC MB",6} {"GCcom",6}");
 Console.WriteLine($"(median of {runs} runs of {frames} steady frames each; CPU and bytes are the main thread's)");
+Console.WriteLine("(WS: working set at the last counted frame; priv: its private part, anonymous pages; GC: the managed heap after the last collection, GCcom: what the collector holds committed)");
 foreach (var mode in modes.Where(m => !IsWalk(m)))
 {
     foreach (var pacing in new[] { "paced", "uncapped" })
@@ -52,7 +54,7 @@ var walks = modes.Where(IsWalk).ToList();
 if (walks.Count > 0)
 {
     Console.WriteLine("a paced minute (3,600 frames) of walking and dialogue by keys:");
-    Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7} {"steps",6} {"talks",6} {"talk s",7}");
+    Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7} {"priv MB",8} {"GC MB",6} {"GCcom",6} {"steps",6} {"talks",6} {"talk s",7}");
     foreach (var mode in walks)
     {
         var results = new List<double[]>();
@@ -80,9 +82,9 @@ static void Print(string mode, string pacing, List<double[]> results)
 {
     double Median(int k) => results.Select(x => x[k]).OrderBy(x => x).ElementAt(results.Count / 2);
     // A walk adds the steps walked, the dialogues opened and the seconds they were shown.
-    var walk = results[0].Length > 11 ? FormattableString.Invariant($" {Median(11),6:F0} {Median(12),6:F0} {Median(13) / 60.0,7:F1}") : "";
+    var walk = results[0].Length > 14 ? FormattableString.Invariant($" {Median(14),6:F0} {Median(15),6:F0} {Median(16) / 60.0,7:F1}") : "";
     Console.WriteLine(FormattableString.Invariant(
-        $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0}") + walk);
+        $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0} {Median(11),8:F0} {Median(12),6:F0} {Median(13),6:F0}") + walk);
 }
 
 static double[] RunChild(string mode, string pacing, int frames)
@@ -101,6 +103,19 @@ static double[] RunChild(string mode, string pacing, int frames)
     return line.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
 }
 
+// The anonymous (private) resident pages of this process: the managed heap, the driver's copies of textures,
+// native libraries' buffers; the rest of the working set is mapped files (code) and shared memory.
+static double PrivateBytes()
+{
+    const string status = "/proc/self/status";
+    if (!File.Exists(status))
+        return 0;
+    foreach (var line in File.ReadLines(status))
+        if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+            return double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+    return 0;
+}
+
 static int Child(string mode, bool uncapped, int frames)
 {
     var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -112,6 +127,9 @@ static int Child(string mode, bool uncapped, int frames)
     var walker = mode.StartsWith("walk:", StringComparison.Ordinal) ? new WalkAndTalk() : null;
     BrimzoWindow? gameWindow = null;
     int stepsStart = 0, talksStart = 0, talkFramesStart = 0;
+    // Memory as the last counted frame is presented, while the scene is still up.
+    const double mb = 1024.0 * 1024.0;
+    double ws = 0, privateMb = 0, gcHeap = 0, gcCommitted = 0;
     int[] gcStart = new int[3], gcEnd = new int[3];
     var clock = Stopwatch.StartNew();
     Microsoft.Xna.Framework.Game? game = null;
@@ -146,6 +164,10 @@ static int Child(string mode, bool uncapped, int frames)
             driverEnd = walker?.OwnBytes ?? 0;
             for (var g = 0; g < 3; g++)
                 gcEnd[g] = GC.CollectionCount(g);
+            ws = Process.GetCurrentProcess().WorkingSet64 / mb;
+            privateMb = PrivateBytes() / mb;
+            var gc = GC.GetGCMemoryInfo();
+            (gcHeap, gcCommitted) = (gc.HeapSizeBytes / mb, gc.TotalCommittedBytes / mb);
             game?.Exit();
         }
     }
@@ -187,9 +209,8 @@ static int Child(string mode, bool uncapped, int frames)
 
     var m = metrics();
     var n = (double)frames;
-    var ws = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
     Console.WriteLine(FormattableString.Invariant(
-        $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart - (driverEnd - driverStart)) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws}")
+        $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart - (driverEnd - driverStart)) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws} {privateMb} {gcHeap} {gcCommitted}")
         + (walker == null ? "" : FormattableString.Invariant($" {walker.Steps - stepsStart} {walker.Talks - talksStart} {walker.DialogueFrames - talkFramesStart}")));
     return 0;
 }

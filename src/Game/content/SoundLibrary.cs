@@ -106,6 +106,8 @@ public sealed class SoundLibrary
         var mix = new float[total];
         var seed = StableHash(music.Name);
         var trackBuffer = new float[total];
+        // The echo's repeats, one buffer for every echoing track of the piece.
+        float[]? wet = null;
         foreach (var track in music.Tracks)
         {
             Array.Clear(trackBuffer);
@@ -119,7 +121,7 @@ public sealed class SoundLibrary
                 SynthVoice.AddNote(trackBuffer, start, e.Freq, 0f, gate, e.Velocity, noteIns, seed + i * 104729 + track.Name.Length, wrap: true);
             }
             if (ins.EchoDelay > 0)
-                Echo(trackBuffer, (int)(ins.EchoDelay * SynthVoice.SampleRate), ins.EchoFeedback);
+                Echo(trackBuffer, (int)(ins.EchoDelay * SynthVoice.SampleRate), ins.EchoFeedback, wet ??= new float[total]);
             for (var i = 0; i < total; i++)
                 mix[i] += trackBuffer[i];
         }
@@ -127,23 +129,26 @@ public sealed class SoundLibrary
         return mix;
     }
 
-    /// <summary>A feedback echo around the loop: two turns, so the repeats of the end sound at the start.</summary>
-    private static void Echo(float[] buffer, int delay, float feedback)
+    /// <summary>
+    /// A feedback echo around the loop: two turns, so the repeats of the end sound at the start. The buffer
+    /// itself is the dry sound while the repeats gather in <paramref name="wet"/> (as long as the buffer; its
+    /// old contents are cleared), and the two are added at the end.
+    /// </summary>
+    internal static void Echo(float[] buffer, int delay, float feedback, float[] wet)
     {
         if (delay <= 0 || delay >= buffer.Length)
             return;
-        var dry = (float[])buffer.Clone();
-        var wet = new float[buffer.Length];
+        Array.Clear(wet);
         for (var turn = 0; turn < 2; turn++)
             for (var i = 0; i < buffer.Length; i++)
             {
                 var j = i - delay;
                 if (j < 0)
                     j += buffer.Length;
-                wet[i] = (dry[j] + wet[j]) * feedback;
+                wet[i] = (buffer[j] + wet[j]) * feedback;
             }
         for (var i = 0; i < buffer.Length; i++)
-            buffer[i] = dry[i] + wet[i];
+            buffer[i] += wet[i];
     }
 
     private static void Normalise(float[] buffer, float peak)

@@ -30,9 +30,9 @@ public sealed class SvgArtSource
 
     // Full-size renders of the file's pictures by name, shared by the file's sources: a small copy is cut
     // from the same render as its picture, whichever atlas is built first.
-    private readonly ConcurrentDictionary<string, Lazy<Image>> _fullSize;
+    private readonly FullSizeRenders _fullSize;
 
-    private SvgArtSource(string atlas, string origin, XDocument document, List<(string, XElement?, bool, float)> pictures, ConcurrentDictionary<string, Lazy<Image>> fullSize)
+    private SvgArtSource(string atlas, string origin, XDocument document, List<(string, XElement?, bool, float)> pictures, FullSizeRenders fullSize)
     {
         Atlas = atlas;
         Origin = origin;
@@ -73,7 +73,7 @@ public sealed class SvgArtSource
             if ((string?)v.Attribute(Art + "thumb") is { } t)
                 thumbs.Add((t, v, alone, thumbScale));
         }
-        var fullSize = new ConcurrentDictionary<string, Lazy<Image>>(StringComparer.Ordinal);
+        var fullSize = new FullSizeRenders(own.Concat(thumbs).Where(p => ShrinksByWhole(p.Item4)).Select(p => KeyOf(p.Item2, p.Item3)));
         yield return new SvgArtSource(atlas, origin, doc, own, fullSize);
         if (thumbs.Count > 0)
         {
@@ -91,13 +91,11 @@ public sealed class SvgArtSource
         foreach (var (name, group, alone, scale) in _pictures)
         {
             var every = scale < 1 ? 1f / scale : 1f;
-            var whole = MathF.Abs(every - MathF.Round(every)) < 0.01f;
-            var key = ((string?)group?.Attribute(Art + "sprite") ?? "") + (alone ? " alone" : "");
             Image image;
-            if (whole)
+            if (ShrinksByWhole(scale))
             {
                 // A small copy by a whole factor is cut from the full picture, so that its outlines survive.
-                var full = _fullSize.GetOrAdd(key, _ => new Lazy<Image>(() => RenderAt(group, alone, 1f, w, h, palette), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+                var full = _fullSize.Take(KeyOf(group, alone), () => RenderAt(group, alone, 1f, w, h, palette));
                 image = every > 1 ? Shrink(full, (int)MathF.Round(every), palette[OutlineColour]) : full;
             }
             else
@@ -105,6 +103,45 @@ public sealed class SvgArtSource
             yield return new ArtSprite(Atlas, name, image) { Pivot = pivot, PixelsPerUnit = ArtScale.WorldPixelsPerUnit, Origin = Origin };
         }
     }
+
+    private static bool ShrinksByWhole(float scale)
+    {
+        var every = scale < 1 ? 1f / scale : 1f;
+        return MathF.Abs(every - MathF.Round(every)) < 0.01f;
+    }
+
+    private static string KeyOf(XElement? group, bool alone) => ((string?)group?.Attribute(Art + "sprite") ?? "") + (alone ? " alone" : "");
+
+    /// <summary>
+    /// The full-size renders of one file, each made once for the pictures cut from it and let go when the last
+    /// of them has taken it: once the file's atlases are packed nothing holds the renders. A picture taken
+    /// again (an atlas built afresh) is rendered again and let go at once.
+    /// </summary>
+    private sealed class FullSizeRenders
+    {
+        private readonly ConcurrentDictionary<string, Lazy<Image>> _renders = new(StringComparer.Ordinal);
+        private readonly ConcurrentDictionary<string, int> _takers = new(StringComparer.Ordinal);
+
+        public FullSizeRenders(IEnumerable<string> takers)
+        {
+            foreach (var key in takers)
+                _takers.AddOrUpdate(key, 1, (_, n) => n + 1);
+        }
+
+        public Image Take(string key, Func<Image> render)
+        {
+            var image = _renders.GetOrAdd(key, _ => new Lazy<Image>(render, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            if (_takers.AddOrUpdate(key, 0, (_, n) => n - 1) <= 0)
+                _renders.TryRemove(key, out _);
+            return image;
+        }
+
+        /// <summary>How many renders are held (for checks that they are let go).</summary>
+        public int Held => _renders.Count;
+    }
+
+    /// <summary>Full-size renders this source's file still holds for pictures not yet cut from them.</summary>
+    internal int HeldRenders => _fullSize.Held;
 
     /// <summary>The palette character of the outlines, which a shrunk picture keeps.</summary>
     public const char OutlineColour = 'K';
@@ -264,16 +301,25 @@ public sealed class SvgArtSource
         using var svg = new SKSvg();
         using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
         var picture = svg.Load(stream) ?? throw new FormatException("The SVG could not be read.");
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var canvas = new SKCanvas(bitmap))
+        // Skia draws straight into the image's own pixels: no bitmap of its own and no copy of its bytes.
+        var pixels = new uint[width * height];
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
         {
+            using var bitmap = new SKBitmap();
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (!bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException("The picture's pixels could not be drawn into.");
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / (float)svgWidth, height / (float)svgHeight);
             canvas.DrawPicture(picture);
+            canvas.Flush();
         }
-        var bytes = bitmap.Bytes;
-        var pixels = new uint[width * height];
-        Buffer.BlockCopy(bytes, 0, pixels, 0, Math.Min(bytes.Length, pixels.Length * 4));
+        finally
+        {
+            pin.Free();
+        }
         if (!BitConverter.IsLittleEndian)
             for (var i = 0; i < pixels.Length; i++)
                 pixels[i] = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(pixels[i]);

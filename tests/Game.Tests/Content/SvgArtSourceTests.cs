@@ -81,4 +81,40 @@ public class SvgArtSourceTests
         var faint = new Image(3, 3, new uint[] { 0, 0, 0, 0, k, 0, 0, k, r });
         Assert.Equal(0u, SvgArtSource.Shrink(faint, 3, k)[0, 0]);
     }
+
+    private static string Faces(string thumbs) => $"""
+        <svg xmlns="http://www.w3.org/2000/svg" xmlns:b="urn:brimzo:art" width="8" height="8"
+             b:atlas="images/UI/Atlas/T" b:thumb-atlas="images/UI/Atlas/S" b:thumb-scale="4">
+          <rect width="8" height="8" fill="{Red}"/>
+          <g b:sprite="smile" {thumbs}><rect width="4" height="4" fill="{Blue}"/></g>
+          <g b:sprite="frown"><rect x="4" width="4" height="4" fill="{Blue}"/></g>
+        </svg>
+        """;
+
+    [Fact]
+    public void A_full_size_render_is_kept_only_until_its_small_copy_is_cut_from_it()
+    {
+        var sources = SvgArtSource.Read(Faces("b:thumb=\"smile_small\""), "faces.svg").ToList();
+        Assert.Equal(2, sources.Count);
+        var (own, small) = (sources[0], sources[1]);
+        var pictures = own.Render(ContentPaths.Art.Palette).ToList();
+        // The smile's small copy is still to be cut; the frown has none, so its render is not kept.
+        Assert.Equal(1, own.HeldRenders);
+        var thumb = small.Render(ContentPaths.Art.Palette).Single();
+        Assert.Equal(0, own.HeldRenders);
+        Assert.Equal(SvgArtSource.Shrink(pictures.Single(p => p.Name == "smile").Picture!, 4, ContentPaths.Art.Palette['K']).Pixels, thumb.Picture!.Pixels);
+
+        // An atlas built afresh renders its pictures again, the same, and keeps nothing.
+        var again = own.Render(ContentPaths.Art.Palette).ToList();
+        Assert.Equal(0, own.HeldRenders);
+        Assert.Equal(pictures.Select(p => p.Picture!.Pixels), again.Select(p => p.Picture!.Pixels));
+    }
+
+    [Fact]
+    public void A_file_without_small_copies_keeps_no_render()
+    {
+        var own = SvgArtSource.Read(Faces(""), "faces.svg").Single();
+        Assert.Equal(2, own.Render(ContentPaths.Art.Palette).Count());
+        Assert.Equal(0, own.HeldRenders);
+    }
 }
