@@ -239,7 +239,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_options.TourDirectory != null)
         {
             _tour = new TourRunner(_options.TourDirectory, _options.LanguageCode ?? platform.Device.SystemLanguage.ToString(), TourRunner.Stops(_runtime));
-            _renderer.Coverage = FontCoverage.Of(fonts.Loaded);
+            _renderer.Coverage = FontCoverage.Of(fonts.Chain);
             return;
         }
         var scene = _options.Scene ?? GameBootstrap.FirstScene(_runtime);
@@ -261,9 +261,12 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (chinese == _chineseFonts || _renderer == null)
             return;
         _chineseFonts = chinese;
+        var old = _fonts;
         _fonts = FontLibrary.Load(_content, chinese);
         _renderer.Fonts = _fonts;
         _runtime.Platform.TextMeasurer = new DesktopTextMeasurer(_fonts);
+        // The other chain's glyph textures and font copies are not drawn from again.
+        old?.Dispose();
     }
 
     private void DriveRumble(float dt)
@@ -501,6 +504,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         _runtime?.Dispose();
         _realAudio?.Dispose();
         _textures?.Dispose();
+        _fonts?.Dispose();
         _target?.Dispose();
         base.UnloadContent();
     }

@@ -12,6 +12,7 @@ internal sealed class DesktopTextMeasurer : ITextMeasurer
 
     public System.Numerics.Vector2 Measure(string text, float fontSize)
     {
+        _fonts.Cover(text);
         var v = _fonts.GetFont(fontSize).MeasureString(text);
         return new System.Numerics.Vector2(v.X, v.Y);
     }

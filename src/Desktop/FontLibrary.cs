@@ -6,20 +6,54 @@ namespace Brimzo.Desktop;
 /// The game's fonts as one fallback chain: a Korean pixel font that also covers Latin, Cyrillic and kana, then
 /// a simplified Chinese font for the ideographs it lacks. The files are fetched by the setup script into the
 /// content folder's fonts/ (never committed); BRIMZO_FONTS names another folder.
+/// With the pixel font leading, it is read at once and the fonts behind it the first time a text is measured
+/// that has a character the pixel font lacks (every drawn text is measured when it is laid out), so a game
+/// that never shows such a character never holds the large Chinese font.
 /// </summary>
-internal sealed class FontLibrary
+internal sealed class FontLibrary : IDisposable
 {
     public static readonly string[] FontFiles = { "Galmuri11.ttf", "NotoSansSC-Regular.ttf" };
 
-    private FontLibrary(FontSystem system, IReadOnlyList<string> loaded, float sizeScale)
+    private readonly List<string> _later;
+    private FontCoverage? _covered;
+
+    private FontLibrary(FontSystem system, IReadOnlyList<string> chain, List<string> later, float sizeScale)
     {
         System = system;
-        Loaded = loaded;
+        Chain = chain;
+        _later = later;
         SizeScale = sizeScale;
+        if (later.Count > 0)
+            _covered = FontCoverage.Of(chain.Take(chain.Count - later.Count));
     }
 
     public FontSystem System { get; }
-    public IReadOnlyList<string> Loaded { get; }
+
+    /// <summary>The font files of the chain in order, read or to be read when a text needs them.</summary>
+    public IReadOnlyList<string> Chain { get; }
+
+    /// <summary>Whether the fonts behind the leading one are still unread.</summary>
+    public bool HasUnreadFonts => _later.Count > 0;
+
+    /// <summary>
+    /// Reads the rest of the chain when <paramref name="text"/> has a character the fonts read so far lack,
+    /// before anything of it is measured or drawn.
+    /// </summary>
+    public void Cover(string text)
+    {
+        if (_later.Count == 0 || _covered == null)
+            return;
+        foreach (var c in text)
+        {
+            if (c < 0x80 || char.IsWhiteSpace(c) || (!char.IsSurrogate(c) && _covered.Has(c)))
+                continue;
+            foreach (var path in _later)
+                System.AddFont(File.ReadAllBytes(path));
+            _later.Clear();
+            _covered = null;
+            return;
+        }
+    }
 
     /// <summary>
     /// What a size asked for is multiplied by. A font is drawn so that its ascent-to-descent height is the size
@@ -85,15 +119,23 @@ internal sealed class FontLibrary
         // A glyph no font has draws nothing rather than a stand-in, so a font gap is visible in checks.
         system.DefaultCharacter = null;
         var loaded = new List<string>();
+        var later = new List<string>();
         var shares = new Dictionary<string, float>();
         foreach (var file in chineseFirst ? FontFiles.Reverse() : FontFiles)
         {
             var path = Path.Combine(dir, file);
             if (!File.Exists(path))
                 continue;
+            loaded.Add(path);
+            // Behind the pixel font the rest waits for a text that needs it; a leading Chinese font brings the
+            // pixel font at once, as its em sets the sizes.
+            if (loaded.Count > 1 && !chineseFirst)
+            {
+                later.Add(path);
+                continue;
+            }
             var bytes = File.ReadAllBytes(path);
             system.AddFont(bytes);
-            loaded.Add(path);
             shares[file] = EmShare(bytes);
         }
         // Sizes are laid out for the pixel font; another font leading is brought to the pixel font's em.
@@ -112,6 +154,9 @@ internal sealed class FontLibrary
         }
         if (loaded.Count == 0)
             throw new FileNotFoundException($"No font found in '{dir}'. Run tools/setup.sh to fetch the game's fonts.");
-        return new FontLibrary(system, loaded, sizeScale);
+        return new FontLibrary(system, loaded, later, sizeScale);
     }
+
+    /// <summary>Lets go of the fonts' glyph textures and their copies of the font files.</summary>
+    public void Dispose() => System.Dispose();
 }

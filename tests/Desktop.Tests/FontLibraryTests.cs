@@ -23,6 +23,33 @@ public class FontLibraryTests
         Assert.True(chinese.GetFont(20).LineHeight > pixel.GetFont(20).LineHeight);
     }
 
+    [Fact]
+    public void The_Chinese_font_is_read_only_when_a_measured_text_needs_a_character_the_pixel_font_lacks()
+    {
+        using var fonts = FontLibrary.Load(_content);
+        var measurer = new DesktopTextMeasurer(fonts);
+        Assert.True(fonts.HasUnreadFonts);
+        var korean = measurer.Measure("소라 Sora かな Привет", 20);
+        var line = measurer.LineHeight(20);
+        Assert.True(fonts.HasUnreadFonts);
+
+        // 你 and 们 are not in the pixel font: measuring them reads the Chinese font, which then draws them.
+        var chinese = measurer.Measure("你们", 20);
+        Assert.False(fonts.HasUnreadFonts);
+        Assert.True(chinese.X > 20, $"width {chinese.X}");
+        // What the pixel font drew before measures the same with the whole chain.
+        Assert.Equal(korean, measurer.Measure("소라 Sora かな Привет", 20));
+        Assert.Equal(line, measurer.LineHeight(20));
+    }
+
+    [Fact]
+    public void A_leading_Chinese_font_reads_the_whole_chain_at_once()
+    {
+        using var fonts = FontLibrary.Load(_content, chineseFirst: true);
+        Assert.False(fonts.HasUnreadFonts);
+        Assert.Equal(FontLibrary.FontFiles.Reverse(), fonts.Chain.Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(11)]

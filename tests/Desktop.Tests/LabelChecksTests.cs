@@ -53,7 +53,7 @@ public sealed class LabelChecksTests : IDisposable
     public void A_character_no_font_has_is_reported_and_the_game_s_scripts_are_not()
     {
         var fonts = FontLibrary.Load(GameContent.FindContentDirectory());
-        var coverage = FontCoverage.Of(fonts.Loaded);
+        var coverage = FontCoverage.Of(fonts.Chain);
         Assert.All("가나다 Abc Привет かな 你好 ·…", c => Assert.True(char.IsWhiteSpace(c) || coverage.Has(c), $"'{c}' U+{(int)c:X4}"));
         Assert.False(coverage.Has(0x10FFFD));
         Assert.Empty(Findings(OnBox("소라 Sora 你好", 400f), coverage));
