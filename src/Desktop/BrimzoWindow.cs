@@ -43,6 +43,8 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private FontLibrary? _fonts;
     private bool _chineseFonts;
     private float _rumbleLeft;
+    // Ends when the start's background builds are done; their garbage is collected then, between two frames.
+    private Task? _startBuilt;
 
     /// <summary>The least window, a quarter of the virtual screen's area.</summary>
     public const int MinimumWidth = 640;
@@ -285,6 +287,11 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_runtime == null)
             return;
         FollowLanguageFonts();
+        if (_startBuilt is { IsCompleted: true })
+        {
+            _startBuilt = null;
+            StartGarbage.Collect();
+        }
         if (_closeRequested)
         {
             // The game hears the quit (the automatic save, the store and the preferences are written) and the
@@ -447,7 +454,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_framesDrawn == 1)
         {
             StartTimeline.Mark("first frame presented");
-            GameBootstrap.FirstScreenShown();
+            _startBuilt = GameBootstrap.FirstScreenShown();
         }
         AfterPresent?.Invoke();
     }

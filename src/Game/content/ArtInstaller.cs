@@ -48,18 +48,16 @@ public static class ArtInstaller
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
     }
 
-    /// <summary>The host's first screen is up: every other atlas and sound is made in the background now.</summary>
-    public static void FirstScreenShown()
-    {
-        foreach (var reading in s_reading.Values)
-            WarmAll(reading);
-    }
+    /// <summary>
+    /// The host's first screen is up: every other atlas and sound is made in the background now. The task ends
+    /// when all of them are made (the work buffers of making them are then garbage).
+    /// </summary>
+    public static Task FirstScreenShown() => Task.WhenAll(s_reading.Values.Select(WarmAll));
 
-    private static void WarmAll((Task<ArtLibrary> Art, Task<SoundLibrary> Sound) reading)
-    {
-        reading.Art.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        reading.Sound.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-    }
+    private static Task WarmAll((Task<ArtLibrary> Art, Task<SoundLibrary> Sound) reading)
+        => Task.WhenAll(
+            reading.Art.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap(),
+            reading.Sound.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap());
 
     private static (Task<ArtLibrary> Art, Task<SoundLibrary> Sound) Reading(string content)
         => s_reading.GetOrAdd(Path.GetFullPath(content), _ => (

@@ -44,8 +44,11 @@ public static class GameBootstrap
         ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds);
     }
 
-    /// <summary>The host's first screen is up: the art and sound it did not need are made in the background now.</summary>
-    public static void FirstScreenShown() => ArtInstaller.FirstScreenShown();
+    /// <summary>
+    /// The host's first screen is up: the art and sound it did not need are made in the background now; the
+    /// task ends when they are all made.
+    /// </summary>
+    public static Task FirstScreenShown() => ArtInstaller.FirstScreenShown();
 
     public static void Configure(EngineRuntime runtime)
     {
