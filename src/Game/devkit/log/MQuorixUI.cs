@@ -1,7 +1,7 @@
 namespace Brimzo.Game.Devkit.Log;
 
 /// <summary>Builds the widgets of the developer windows: boxes from the kit's atlas, labels and buttons.</summary>
-public static class MQuorixUI
+public static partial class MQuorixUI
 {
     public static GameObject Child(Transform parent, string name, float x, float y)
     {
@@ -58,7 +58,9 @@ public static class MQuorixUI
     /// Text from a record made safe for the label markup: what would read as a colour tag ("[FF0000]", "[-]")
     /// gets a space after its bracket, so a message cannot recolour the viewer.
     /// </summary>
-    public static string Plain(string text) => s_tag.Replace(text, "[ $1]");
+    public static string Plain(string text) => Tag().Replace(text, "[ $1]");
 
-    private static readonly System.Text.RegularExpressions.Regex s_tag = new(@"\[([0-9A-Fa-f]{6}|-)\]", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+    // Generated when the game is built, so that the kit's first window does not build a regular expression at start.
+    [System.Text.RegularExpressions.GeneratedRegex(@"\[([0-9A-Fa-f]{6}|-)\]", System.Text.RegularExpressions.RegexOptions.CultureInvariant)]
+    private static partial System.Text.RegularExpressions.Regex Tag();
 }
