@@ -51,9 +51,10 @@ public static class csInputBindings
 
     public static Action? Find(string id)
     {
-        foreach (var a in Actions)
-            if (a.Id == id)
-                return a;
+        // By index: the list as a sequence would box its enumerator, and the pad asks every frame.
+        for (var i = 0; i < Actions.Count; i++)
+            if (Actions[i].Id == id)
+                return Actions[i];
         return null;
     }
 

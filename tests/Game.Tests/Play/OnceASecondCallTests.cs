@@ -11,7 +11,7 @@ namespace Brimzo.Game.Tests.Play;
 /// <summary>
 /// The calls that the bear's cave makes every second or two (the game-time counter, the play time, the purse
 /// labels, the network check, the bear's bursts, a count-down's tick) allocate nothing once warmed up, called by
-/// name as the timed calls call them, and still do their work.
+/// name as the timed calls call them, and still do their work; so do the questions it asks every frame.
 /// </summary>
 public sealed class OnceASecondCallTests : IDisposable
 {
@@ -107,5 +107,34 @@ public sealed class OnceASecondCallTests : IDisposable
 
         Assert.Equal(0, allocated);
         check();
+    }
+
+    [Theory]
+    [InlineData("the pad's cover of the screen's sides")]
+    [InlineData("the run key held")]
+    public void A_question_the_play_scene_asks_every_frame_allocates_nothing(string question)
+    {
+        var pad = _host.Find("PlayGameController")!.GetComponent<csPlayGameController>()!.mGamePadController!;
+        var input = _host.Runtime.Input;
+        var answers = 0f;
+        void Ask()
+        {
+            if (question == "the run key held")
+                answers += csInputBindings.Held(input, csInputBindings.Run) ? 1f : 0f;
+            else
+                answers += pad.ScreenEdgeCover().Left;
+        }
+
+        Ask();
+        var first = answers;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Calls; i++)
+            Ask();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first * (Calls + 1), answers, 3);
+        if (question != "the run key held")
+            Assert.True(first > 0f, "the pad covers the left side");
     }
 }

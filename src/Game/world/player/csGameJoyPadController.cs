@@ -84,8 +84,11 @@ public sealed class csGameJoyPadController : Component
     {
         var input = Runtime.Input;
         touched = false;
-        foreach (var touch in input.Touches)
+        // By index: the touches as a sequence would box their enumerator every frame.
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase == TouchPhase.Ended)
                 continue;
             // Only the first touch counts: a second finger on a button does not steer.
@@ -194,13 +197,28 @@ public sealed class csGameJoyPadController : Component
         var half = Runtime.UI.VirtualWidth / 2f;
         var left = 0f;
         var right = 0f;
+        // The camera asks every frame: the sprites are walked in place rather than gathered into arrays.
         if (mButtonListLeft != null)
-            foreach (var s in mButtonListLeft.GetComponentsInChildren<UISprite>(includeInactive: true))
-                left = MathF.Max(left, s.Rect.Min.X + s.Rect.Size.X + half);
+            left = Farthest(mButtonListLeft.Transform, half, fromLeft: true, left);
         if (mButtonListRight != null)
-            foreach (var s in mButtonListRight.GetComponentsInChildren<UISprite>(includeInactive: true))
-                right = MathF.Max(right, half - s.Rect.Min.X);
+            right = Farthest(mButtonListRight.Transform, half, fromLeft: false, right);
         return (Math.Clamp(left, 0f, 2f * half), Math.Clamp(right, 0f, 2f * half));
+    }
+
+    /// <summary>
+    /// How far into the screen the sprites under <paramref name="t"/> (shown or not) reach: from the left edge to
+    /// their right sides, or from the right edge to their left sides.
+    /// </summary>
+    private static float Farthest(Transform t, float half, bool fromLeft, float reach)
+    {
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UISprite { IsDestroyed: false } s)
+                reach = MathF.Max(reach, fromLeft ? s.Rect.Min.X + s.Rect.Size.X + half : half - s.Rect.Min.X);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            reach = Farthest(children[i], half, fromLeft, reach);
+        return reach;
     }
 
     public bool Get_KeyPad_Enable_State() => mButtonListLeft is { ActiveSelf: true } && mButtonListRight is { ActiveSelf: true };
