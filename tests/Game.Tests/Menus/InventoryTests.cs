@@ -236,6 +236,29 @@ public sealed class InventoryTests : IDisposable
         Assert.EndsWith(" / " + shown, Bag.mPlayTime.Text);
     }
 
+    [Fact]
+    public void The_state_page_makes_its_play_time_line_only_when_the_seconds_change()
+    {
+        Open();
+        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
+        _play.State.mStrTimer = "3725";
+        _play.Press(Key.Tab);
+        _play.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _play.Step(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.EndsWith(" / 01:02:05", Bag.mPlayTime!.Text);
+
+        _play.State.RepeaterTimerFunc();
+        _play.Step();
+        Assert.EndsWith(" / 01:02:06", Bag.mPlayTime.Text);
+        // A line written over by something else is made again.
+        Bag.mPlayTime.Text = "";
+        _play.Step();
+        Assert.EndsWith(" / 01:02:06", Bag.mPlayTime.Text);
+    }
+
     [Theory]
     [InlineData("45", 0.45f, true)]
     [InlineData("0", 0f, false)]
