@@ -1,4 +1,5 @@
 using Brimzo.Engine.UI;
+using System.Text;
 using FontStashSharp;
 
 namespace Brimzo.Desktop;
@@ -10,10 +11,20 @@ internal sealed class DesktopTextMeasurer : ITextMeasurer
 
     public DesktopTextMeasurer(FontLibrary fonts) => _fonts = fonts;
 
+    private readonly StringBuilder _piece = new();
+
     public System.Numerics.Vector2 Measure(string text, float fontSize)
     {
         _fonts.Cover(text);
         var v = _fonts.GetFont(fontSize).MeasureString(text);
+        return new System.Numerics.Vector2(v.X, v.Y);
+    }
+
+    /// <summary>A piece of a text, measured through a kept builder: the font measures it as it measures the same string.</summary>
+    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        _piece.Clear().Append(text);
+        var v = _fonts.GetFont(fontSize).MeasureString(_piece);
         return new System.Numerics.Vector2(v.X, v.Y);
     }
 

@@ -25,6 +25,7 @@ internal sealed class SceneRenderer
     private readonly HashSet<(string, string, string)> _reportedMissing = new();
     private readonly SpriteDrawOrder _order = new();
     private readonly List<UIWidget> _drawList = new();
+    private readonly System.Text.StringBuilder _runText = new();
     private static readonly Vector2[] s_outline = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2) };
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
@@ -250,33 +251,37 @@ internal sealed class SceneRenderer
         if (Findings != null)
             LabelChecks.Check(label, rect, ui, Coverage, Findings);
         var y = (float)rect.Y;
-        var lines = label.Lines;
-        for (var li = 0; li < lines.Count; li++)
+        var layout = label.Layout;
+        var lineCount = label.LineCount;
+        for (var li = 0; li < lineCount; li++)
         {
-            var line = lines[li];
+            var width = layout.LineWidth(li);
             var x = label.Alignment switch
             {
-                TextAlignment.Center => rect.X + (rect.Width - line.Width) / 2f,
-                TextAlignment.Right => rect.Right - line.Width,
+                TextAlignment.Center => rect.X + (rect.Width - width) / 2f,
+                TextAlignment.Right => rect.Right - width,
                 _ => rect.X,
             };
-            var runs = line.Runs;
-            for (var ri = 0; ri < runs.Count; ri++)
+            var runs = layout.RunCount(li);
+            for (var ri = 0; ri < runs; ri++)
             {
-                var run = runs[ri];
+                var run = layout.Run(li, ri);
+                var text = new StringSegment(run.Text, run.Start, run.Length);
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y));
                 var c = ToXna(run.Color.WithAlpha(run.Color.A * alpha));
                 if (label.Effect != TextEffect.None)
                 {
                     var ec = ToXna(label.EffectColor.WithAlpha(label.EffectColor.A * alpha));
                     if (label.Effect == TextEffect.Shadow)
-                        font.DrawText(_batch, run.Text, pos + new Vector2(2, 2), ec);
+                        font.DrawText(_batch, text, pos + new Vector2(2, 2), ec);
                     else
                         foreach (var o in s_outline)
-                            font.DrawText(_batch, run.Text, pos + o, ec);
+                            font.DrawText(_batch, text, pos + o, ec);
                 }
-                font.DrawText(_batch, run.Text, pos, c);
-                x += font.MeasureString(run.Text).X;
+                font.DrawText(_batch, text, pos, c);
+                // The next run of the line starts where this one ends, as the font measures it.
+                if (ri + 1 < runs)
+                    x += font.MeasureString(_runText.Clear().Append(run.Span)).X;
             }
             y += lineHeight;
         }

@@ -9,7 +9,7 @@ namespace Brimzo.Engine.UI;
 /// </summary>
 public static class ColorMarkup
 {
-    // Work buffers of the parser, one set a thread: a typed label is parsed again on every character.
+    // Work buffers of the parser, one set a thread.
     [ThreadStatic] private static Stack<Color>? s_stack;
     [ThreadStatic] private static StringBuilder? s_builder;
 

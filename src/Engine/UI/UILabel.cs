@@ -9,20 +9,68 @@ namespace Brimzo.Engine.UI;
 public sealed class UILabel : UIWidget
 {
     private string _text = "";
+    private int _shown;
+    private string? _shownText;
+    private LaidOutText? _layout;
+    private (float, float, Rendering.Color, string?) _layoutKey;
     private List<TextLine>? _lines;
-    private (float, float, Rendering.Color) _layoutKey;
+    private int _linesOf = -1;
+    private int _linesMax;
 
+    /// <summary>
+    /// The text shown: the whole <see cref="FullText"/>, or while it is being typed its first
+    /// <see cref="ShownLength"/> characters (made into a string only when asked for). Setting it shows all of it.
+    /// </summary>
     public string Text
     {
-        get => _text;
+        get => _shown >= _text.Length ? _text : _shownText ??= _text[.._shown];
         set
         {
             value ??= "";
-            if (_text == value)
-                return;
-            _text = value;
-            _lines = null;
+            if (!string.Equals(_text, value, StringComparison.Ordinal))
+                SetText(value);
+            ShownLength = value.Length;
         }
+    }
+
+    /// <summary>The whole text laid out, of which <see cref="Text"/> is the part shown.</summary>
+    public string FullText => _text;
+
+    /// <summary>
+    /// How many characters of <see cref="FullText"/> are shown (the length of <see cref="Text"/>). The text is
+    /// laid out whole once; a shorter count shows the lines its first characters get, with nothing laid out or
+    /// made anew but the word being typed. A count inside a colour tag shows the text before the tag.
+    /// </summary>
+    public int ShownLength
+    {
+        get => _shown;
+        set
+        {
+            value = Math.Clamp(value, 0, _text.Length);
+            if (value == _shown)
+                return;
+            _shown = value;
+            _shownText = null;
+        }
+    }
+
+    /// <summary>Shows the first <paramref name="shownLength"/> characters of <paramref name="text"/>, as a typed page does.</summary>
+    public void Type(string text, int shownLength)
+    {
+        text ??= "";
+        if (!string.Equals(_text, text, StringComparison.Ordinal))
+        {
+            SetText(text);
+            _shown = -1;
+        }
+        ShownLength = shownLength;
+    }
+
+    private void SetText(string text)
+    {
+        _text = text;
+        _shownText = null;
+        _layoutKey = default;
     }
 
     public float FontSize { get; set; } = 24f;
@@ -38,20 +86,52 @@ public sealed class UILabel : UIWidget
     public Rendering.Color EffectColor { get; set; } = Rendering.Color.Black;
     public float LineSpacing { get; set; } = 1f;
 
-    public string StrippedText => ColorMarkup.Strip(_text);
+    public string StrippedText => ColorMarkup.Strip(Text);
 
+    /// <summary>The shown text's lines as laid out, brought up to date with the text, its size, width and colour.</summary>
+    public LaidOutText Layout
+    {
+        get
+        {
+            var layout = _layout ??= new LaidOutText();
+            var key = (FontSize, MaxWidth, Color, _text);
+            if (key != _layoutKey || ReferenceEquals(_layoutKey.Item4, null))
+            {
+                _layoutKey = key;
+                layout.Lay(_text, Color, readableOnInk: true, MaxWidth, FontSize, Runtime.Platform.TextMeasurer);
+                _linesOf = -1;
+            }
+            var visible = _shown >= _text.Length ? layout.CharacterCount : layout.VisibleBefore(_shown);
+            if (visible != layout.Shown)
+            {
+                layout.Reveal(visible);
+                _linesOf = -1;
+            }
+            return layout;
+        }
+    }
+
+    /// <summary>Lines shown (at most <see cref="MaxLines"/>).</summary>
+    public int LineCount
+    {
+        get
+        {
+            var count = Layout.LineCount;
+            return MaxLines > 0 && count > MaxLines ? MaxLines : count;
+        }
+    }
+
+    /// <summary>The shown lines as runs of text of their own: for checks and tests (the renderer reads <see cref="Layout"/>).</summary>
     public IReadOnlyList<TextLine> Lines
     {
         get
         {
-            var key = (FontSize, MaxWidth, Color);
-            if (_lines == null || key != _layoutKey)
+            var layout = Layout;
+            if (_lines == null || _linesOf != layout.Shown || _linesMax != MaxLines)
             {
-                _layoutKey = key;
-                var m = Runtime.Platform.TextMeasurer;
-                _lines = TextLayout.Wrap(ReadableRuns(ColorMarkup.Parse(_text, Color), Color), MaxWidth, FontSize, m);
-                if (MaxLines > 0 && _lines.Count > MaxLines)
-                    _lines = _lines.GetRange(0, MaxLines);
+                _lines = layout.ToLines(MaxLines);
+                _linesOf = layout.Shown;
+                _linesMax = MaxLines;
             }
             return _lines;
         }
@@ -66,12 +146,16 @@ public sealed class UILabel : UIWidget
         if (Luminance(ink) >= DarkInk)
             return runs;
         for (var i = 0; i < runs.Count; i++)
-        {
-            var c = runs[i].Color;
-            if (c != ink && Luminance(c) > BrightTag)
-                runs[i] = runs[i] with { Color = new Rendering.Color(Mix(c.R, ink.R), Mix(c.G, ink.G), Mix(c.B, ink.B), c.A) };
-        }
+            runs[i] = runs[i] with { Color = ReadableColor(runs[i].Color, ink) };
         return runs;
+    }
+
+    /// <summary>A tag's colour as <see cref="ReadableRuns"/> draws it on a label of <paramref name="ink"/>.</summary>
+    public static Rendering.Color ReadableColor(Rendering.Color c, Rendering.Color ink)
+    {
+        if (Luminance(ink) >= DarkInk || c == ink || Luminance(c) <= BrightTag)
+            return c;
+        return new Rendering.Color(Mix(c.R, ink.R), Mix(c.G, ink.G), Mix(c.B, ink.B), c.A);
     }
 
     private const float DarkInk = 0.2f;
@@ -94,11 +178,12 @@ public sealed class UILabel : UIWidget
     {
         get
         {
-            var lines = Lines;
+            var layout = Layout;
+            var count = LineCount;
             var w = 0f;
-            for (var i = 0; i < lines.Count; i++)
-                w = MathF.Max(w, lines[i].Width);
-            return new Vector2(w, lines.Count * LineHeight);
+            for (var i = 0; i < count; i++)
+                w = MathF.Max(w, layout.LineWidth(i));
+            return new Vector2(w, count * LineHeight);
         }
     }
 

@@ -57,7 +57,10 @@ public sealed class csCenterMessageController : csEventReceiver
             return;
         mCurrentString = mMessageContainer[0];
         if (mMessageLabel != null)
+        {
             csLabelFit.Apply(mMessageLabel, mCurrentString, mBaseFontSize, mTextBox.X, mTextBox.Y);
+            mMessageLabel.Type(mCurrentString, 0);
+        }
         InvokeRepeating(nameof(TryToShowString), 0.02f, 0.02f);
     }
 
@@ -68,11 +71,7 @@ public sealed class csCenterMessageController : csEventReceiver
             CancelInvoke(nameof(TryToShowString));
             return;
         }
-        var page = mMessageContainer[0];
-        var shown = mMessageLabel.Text.Length;
-        if (shown >= page.Length)
-            return;
-        mMessageLabel.Text = page[..csMessageTyping.NextLength(page, shown)];
+        csMessageTyping.TypeOn(mMessageLabel, mMessageContainer[0]);
     }
 
     public void MessageButtonAction()
@@ -80,7 +79,7 @@ public sealed class csCenterMessageController : csEventReceiver
         if (mMessageContainer.Count == 0 || mMessageLabel == null)
             return;
         var page = mMessageContainer[0];
-        if (mMessageLabel.Text.Length < page.Length)
+        if (mMessageLabel.ShownLength < page.Length)
         {
             CancelInvoke(nameof(TryToShowString));
             mMessageLabel.Text = page;

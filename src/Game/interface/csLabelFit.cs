@@ -9,14 +9,17 @@ public static class csLabelFit
 {
     public const float MinimumSize = 16f;
 
+    // The trial layouts of a page, one a thread: laid out again at each size tried, so nothing is allocated.
+    [ThreadStatic] private static LaidOutText? s_trial;
+
     public static float FitFontSize(UILabel label, string fullText, float baseSize, float maxWidth, float maxHeight)
     {
         var measurer = label.Runtime.Platform.TextMeasurer;
-        var runs = ColorMarkup.Parse(fullText, label.Color);
+        var trial = s_trial ??= new LaidOutText();
         for (var size = baseSize; size > MinimumSize; size -= 1f)
         {
-            var lines = TextLayout.Wrap(runs, maxWidth, size, measurer);
-            if (lines.Count * measurer.LineHeight(size) * label.LineSpacing <= maxHeight && Widest(lines) <= maxWidth + 0.5f)
+            trial.Lay(fullText, label.Color, readableOnInk: false, maxWidth, size, measurer);
+            if (trial.LineCount * measurer.LineHeight(size) * label.LineSpacing <= maxHeight && Widest(trial) <= maxWidth + 0.5f)
                 return size;
         }
         return MinimumSize;
@@ -31,11 +34,11 @@ public static class csLabelFit
         return size;
     }
 
-    private static float Widest(List<TextLine> lines)
+    private static float Widest(LaidOutText text)
     {
         var w = 0f;
-        foreach (var l in lines)
-            w = MathF.Max(w, l.Width);
+        for (var l = 0; l < text.LineCount; l++)
+            w = MathF.Max(w, text.LineWidth(l));
         return w;
     }
 }

@@ -208,6 +208,8 @@ public sealed class csPopupMessage : csEventReceiver
             label.Text = mCurrentString;
         else
         {
+            // Laid out whole now; the typing shows more of it.
+            label?.Type(mCurrentString, 0);
             var (interval, steps) = csProgramSettings.Typing(speed);
             mTypingSteps = steps;
             InvokeRepeating(nameof(TryToShowString), interval, interval);
@@ -292,13 +294,7 @@ public sealed class csPopupMessage : csEventReceiver
             StopTyping();
             return;
         }
-        var page = mMessageContainer[0];
-        var shown = label.Text.Length;
-        if (shown >= page.Length)
-            return;
-        for (var i = 0; i < mTypingSteps; i++)
-            shown = csMessageTyping.NextLength(page, shown);
-        label.Text = page[..shown];
+        csMessageTyping.TypeOn(label, mMessageContainer[0], mTypingSteps);
     }
 
     /// <summary>Each page goes into the backlog once, when it first starts.</summary>
@@ -338,7 +334,7 @@ public sealed class csPopupMessage : csEventReceiver
         if (mMessageContainer.Count == 0 || label == null)
             return;
         var page = mMessageContainer[0];
-        if (label.Text.Length < page.Length)
+        if (label.ShownLength < page.Length)
         {
             StopTyping();
             label.Text = page;
@@ -461,7 +457,7 @@ public sealed class csPopupMessage : csEventReceiver
     }
 
     /// <summary>Whether the current page is still being typed.</summary>
-    public bool IsTyping => CurrentLabel is { } l && mMessageContainer.Count > 0 && l.Text.Length < mMessageContainer[0].Length;
+    public bool IsTyping => CurrentLabel is { } l && mMessageContainer.Count > 0 && l.ShownLength < mMessageContainer[0].Length;
 
     // ----- speakers -----
 

@@ -71,17 +71,14 @@ public sealed class csStoryPopupController : csEventReceiver
         CancelInvoke(nameof(TryToShowString));
         ClearLabel();
         mCurrentString = mMessageContainer.Count > 0 ? mMessageContainer[0] : "";
+        mLabel?.Type(mCurrentString, 0);
         InvokeRepeating(nameof(TryToShowString), TypingInterval, TypingInterval);
     }
 
     public void TryToShowString()
     {
-        if (mLabel == null || mCurrentString.Length == 0 || mLabel.Text.Length >= mCurrentString.Length)
-        {
+        if (mLabel == null || !csMessageTyping.TypeOn(mLabel, mCurrentString))
             CancelInvoke(nameof(TryToShowString));
-            return;
-        }
-        mLabel.Text = mCurrentString[..(mLabel.Text.Length + 1)];
     }
 
     public void HideFunc() => PictureAnimation?.SetTrigger("type1");
@@ -101,7 +98,7 @@ public sealed class csStoryPopupController : csEventReceiver
 
     public void MessageButtonAction()
     {
-        if (mLabel != null && mLabel.Text.Length < mCurrentString.Length)
+        if (mLabel != null && mLabel.ShownLength < mCurrentString.Length)
         {
             CancelInvoke(nameof(TryToShowString));
             mLabel.Text = mCurrentString;

@@ -134,9 +134,9 @@ public sealed class PlayShowcase : csEventReceiver
             return;
         if (play.mMessagePopupController is { IsShown: true, IsTyping: true } dialogue)
             dialogue.MessageButtonAction();
-        if (play.mCenterMessageController is { IsShown: true } center && center.mMessageLabel is { } label && label.Text.Length < center.mCurrentString.Length)
+        if (play.mCenterMessageController is { IsShown: true } center && center.mMessageLabel is { } label && label.ShownLength < center.mCurrentString.Length)
             center.MessageButtonAction();
-        if (play.mStoryPopupController is { IsShown: true } story && story.mLabel is { } storyLabel && storyLabel.Text.Length < story.mCurrentString.Length)
+        if (play.mStoryPopupController is { IsShown: true } story && story.mLabel is { } storyLabel && storyLabel.ShownLength < story.mCurrentString.Length)
             story.MessageButtonAction();
     }
 }
