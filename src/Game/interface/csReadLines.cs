@@ -14,23 +14,32 @@ public static class csReadLines
     /// <summary>A stable 32-bit hash of a line (FNV-1a over its characters), as eight hexadecimal digits.</summary>
     public static string Hash(string line)
     {
+        Span<char> hash = stackalloc char[8];
+        WriteHash(line, hash);
+        return new string(hash);
+    }
+
+    private static void WriteHash(string line, Span<char> into)
+    {
         var h = 2166136261u;
         foreach (var c in line)
         {
             h ^= c;
             h *= 16777619u;
         }
-        return h.ToString("x8", CultureInfo.InvariantCulture);
+        h.TryFormat(into, out _, "x8", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Whether the line was read; asked every frame while fast-forward is held, so the hash is not made into a string.</summary>
     public static bool IsRead(csGameInfoController? state, string line)
     {
         if (state == null)
             return false;
         var all = state.GetStringData(StateKey);
-        var hash = Hash(line);
+        Span<char> hash = stackalloc char[8];
+        WriteHash(line, hash);
         for (var i = 0; i + 8 <= all.Length; i += 9)
-            if (string.CompareOrdinal(all, i, hash, 0, 8) == 0)
+            if (all.AsSpan(i, 8).SequenceEqual(hash))
                 return true;
         return false;
     }
