@@ -90,6 +90,16 @@ public class PlayFrameBenchmarks
     [Benchmark]
     public void PlayFrameTypedPage() => Step(_still);
 
+    /// <summary>The dialogue turning and typing pages in the chase scene.</summary>
+    public DialogueLoop TypingLoop
+    {
+        get
+        {
+            EngineRuntime.Current = _play;
+            return _play.FindObjectOfType<DialogueLoop>()!;
+        }
+    }
+
     [Benchmark]
     public void PlayFrameTypedPageNoMonster() => Step(_quiet);
 
@@ -130,7 +140,7 @@ public class PlayFrameBenchmarks
             var play = GameObject.Find("PlayGameController")!.GetComponent<csPlayGameController>()!;
             var d = play.mMessagePopupController!;
             var monster = r.FindObjectOfType<csMonsterNav>();
-            return $"map {play.mCurrentMapString}, dialogue shown {d.IsShown} typing {d.IsTyping} ({d.mMessageLabel!.Text.Length}/{d.mCurrentString.Length}), " +
+            return $"map {play.mCurrentMapString}, dialogue shown {d.IsShown} typing {d.IsTyping} ({d.mMessageLabel!.ShownLength}/{d.mCurrentString.Length}), " +
                    $"monster at {monster?.Transform.Position.ToString() ?? "none"}, player at {play.mPlayerObject?.Transform.Position}";
         }
         return "chase and typing: " + Of(_play) + "\ntyped page: " + Of(_still);

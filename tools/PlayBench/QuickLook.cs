@@ -14,6 +14,7 @@ public static class QuickLook
         b.Setup();
         Measure("empty scene", b.EmptyFrame);
         Measure("play: chase and typing", b.PlayFrameChaseAndTyping);
+        TypingAndTurns(b);
         Measure("play: typed page", b.PlayFrameTypedPage);
         Measure("play: page, no monster", b.PlayFrameTypedPageNoMonster);
         Console.WriteLine($"search across the map: {b.SearchAcrossTheMap()} tiles");
@@ -40,6 +41,20 @@ public static class QuickLook
                 Console.WriteLine($"{count,6}  {type}");
         }
         b.Cleanup();
+    }
+
+    /// <summary>
+    /// The chase and typing frames again, parted into the frames in which the dialogue types or waits and
+    /// those in which it turns to a new page (the page is laid out once, at its start).
+    /// </summary>
+    private static void TypingAndTurns(PlayFrameBenchmarks b)
+    {
+        var loop = b.TypingLoop;
+        loop.ResetCounts();
+        for (var i = 0; i < 6000; i++)
+            b.PlayFrameChaseAndTyping();
+        Console.WriteLine($"{"  typing frames",-26} {loop.mTypingBytes / (double)loop.mTypingFrames,27:F1} B/frame ({loop.mTypingFrames} frames)");
+        Console.WriteLine($"{"  page turns",-26} {loop.mTurnBytes / (double)Math.Max(1, loop.mTurns),27:F0} B/turn ({loop.mTurns} turns)");
     }
 
     private static void Measure(string name, Action frame, string per = "frame")

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brimzo.Desktop;
+using Brimzo.Engine;
 using Brimzo.Game;
 using Brimzo.Game.Data;
+using Brimzo.Game.GameFlow;
 using Brimzo.Game.Scenes;
+using Brimzo.PlayBench;
 using Brimzo.WindowBench;
 
 // Measures windows side by side in one run, each in a child process of its own so that start-up is cold:
@@ -16,7 +19,8 @@ using Brimzo.WindowBench;
 // "show:NAME" is one of the play scene's windows ("dialogue", "choice", "timer", ...); "popups" stands for every
 // menu window and every play-scene window, each in a process of its own. "walk:MAP" plays a paced minute on a
 // map by keys (WalkAndTalk: walking up to the map's person, talking, walking away and back) and reports its
-// collections, with the steps walked and the dialogues opened.
+// collections, with the steps walked and the dialogues opened. "typing:MAP" is a map with the dialogue typing page
+// after page (PlayBench's DialogueLoop), with the bytes of its typing frames and of its page turns apart.
 //   --modes bare,probe,menu,play:TileMap_4_3_generated,popups,walk:TileMap_1_2_generated   --frames 300   --runs 3
 //   --minute: one paced minute of each game mode (3,600 frames) for its collections and working set.
 //   --start: the cold start to the main menu against the bare window, and the menu's choice to the first
@@ -73,6 +77,8 @@ return 0;
 
 static bool IsWalk(string mode) => mode.StartsWith("walk:", StringComparison.Ordinal);
 
+static bool IsTyping(string mode) => mode.StartsWith("typing:", StringComparison.Ordinal);
+
 // "popups" is every window of the menus and of the play scene, each measured on its own.
 static IEnumerable<string> Expand(string mode) => mode == "popups"
     ? MenuShowcase.MenuModes.Concat(MenuShowcase.PlayModes).Select(m => "popup:" + m).Concat(PlayShowcase.Modes.Select(m => "show:" + m))
@@ -81,8 +87,11 @@ static IEnumerable<string> Expand(string mode) => mode == "popups"
 static void Print(string mode, string pacing, List<double[]> results)
 {
     double Median(int k) => results.Select(x => x[k]).OrderBy(x => x).ElementAt(results.Count / 2);
-    // A walk adds the steps walked, the dialogues opened and the seconds they were shown.
-    var walk = results[0].Length > 14 ? FormattableString.Invariant($" {Median(14),6:F0} {Median(15),6:F0} {Median(16) / 60.0,7:F1}") : "";
+    // A walk adds the steps walked, the dialogues opened and the seconds they were shown; typing adds the bytes
+    // of a typing frame and of a page turn, and the turns.
+    var walk = results[0].Length <= 14 ? ""
+        : IsTyping(mode) ? FormattableString.Invariant($"  typing {Median(14),6:F1} B/frame, turns {Median(15),6:F0} B/turn ({Median(16):F0})")
+        : FormattableString.Invariant($" {Median(14),6:F0} {Median(15),6:F0} {Median(16) / 60.0,7:F1}");
     Console.WriteLine(FormattableString.Invariant(
         $"{mode,-28} {pacing,-8} {Median(0) * 1000,9:F0} {Median(1) * 1000,9:F3} {Median(2),7:F0} {Median(3),9:F0} {Median(4),5:F0} {Median(5),5:F0} {Median(6),5:F0} {Median(7),6:F0} {Median(8),8:F0} {Median(9),6:F0} {Median(10),7:F0} {Median(11),8:F0} {Median(12),6:F0} {Median(13),6:F0}") + walk);
 }
@@ -134,6 +143,7 @@ static int Child(string mode, bool uncapped, int frames)
     var clock = Stopwatch.StartNew();
     Microsoft.Xna.Framework.Game? game = null;
     Func<Microsoft.Xna.Framework.Graphics.GraphicsMetrics> metrics = () => default;
+    DialogueLoop? typing = null;
     void OnPresent()
     {
         presented++;
@@ -141,13 +151,21 @@ static int Child(string mode, bool uncapped, int frames)
         {
             firstFrame = (DateTime.UtcNow - start).TotalSeconds;
             // On a map the monsters chase a player they cannot catch (the developer's switch), so play goes on.
-            if (mode.StartsWith("play:", StringComparison.Ordinal) || walker != null)
+            if (mode.StartsWith("play:", StringComparison.Ordinal) || walker != null || IsTyping(mode))
                 csPlayerSecure.GetInstance().SetString("CharDieCheck", "Y");
             if (walker != null)
                 gameWindow!.Runtime!.InputTap = walker;
         }
+        // The dialogue starts typing once the play scene is up, well before the steady frames are counted.
+        if (typing == null && IsTyping(mode) && GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>() is { } play)
+        {
+            typing = new GameObject("DialogueLoop").AddComponent<DialogueLoop>();
+            typing.mPlay = play;
+            typing.mKeepTyping = true;
+        }
         if (presented == warmup)
         {
+            typing?.ResetCounts();
             for (var g = 0; g < 3; g++)
                 gcStart[g] = GC.CollectionCount(g);
             bytesStart = GC.GetAllocatedBytesForCurrentThread();
@@ -190,6 +208,7 @@ static int Child(string mode, bool uncapped, int frames)
             _ when mode.StartsWith("popup:", StringComparison.Ordinal) => MenuShowcase.ScenePrefix + mode[6..],
             _ when mode.StartsWith("show:", StringComparison.Ordinal) => PlayShowcase.ScenePrefix + mode[5..],
             _ when mode.StartsWith("walk:", StringComparison.Ordinal) => PlayMapPreview.ScenePrefix + mode[5..],
+            _ when IsTyping(mode) => PlayMapPreview.ScenePrefix + mode[7..],
             _ => mode,
         };
         var data = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -211,6 +230,7 @@ static int Child(string mode, bool uncapped, int frames)
     var n = (double)frames;
     Console.WriteLine(FormattableString.Invariant(
         $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart - (driverEnd - driverStart)) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws} {privateMb} {gcHeap} {gcCommitted}")
-        + (walker == null ? "" : FormattableString.Invariant($" {walker.Steps - stepsStart} {walker.Talks - talksStart} {walker.DialogueFrames - talkFramesStart}")));
+        + (walker == null ? "" : FormattableString.Invariant($" {walker.Steps - stepsStart} {walker.Talks - talksStart} {walker.DialogueFrames - talkFramesStart}"))
+        + (typing == null ? "" : FormattableString.Invariant($" {typing.mTypingBytes / (double)Math.Max(1, typing.mTypingFrames)} {typing.mTurnBytes / (double)Math.Max(1, typing.mTurns)} {typing.mTurns}")));
     return 0;
 }
