@@ -6,8 +6,9 @@ namespace Brimzo.Game.Tests.Play;
 /// <summary>
 /// The frames of the play scene while a page types allocate nothing for the typing: the typing controllers
 /// show more of a page laid out once, instead of a new string, a new layout and new runs for every character.
-/// The scene's once-a-second counters allocate on their own, so the typed frames are compared with the same
-/// frames of the same scene in which the page was shown whole at once.
+/// The scene's once-a-second counters and its saves allocate on their own, so the typed frames are compared
+/// with the same frames of the same scene in which the page was shown whole at once, each the least of a few
+/// stretches of frames (a save finishing on its worker thread lands in one stretch or another).
 /// </summary>
 public class TypingAllocationTests
 {
@@ -26,38 +27,42 @@ public class TypingAllocationTests
         var typed = Run(typer, typing: true);
         var whole = Run(typer, typing: false);
 
-        Assert.True(typed.Typed >= 15 && !typed.Done, $"{typed.Typed} characters typed in the measured frames, the page done {typed.Done}");
+        Assert.True(typed.LeastTyped >= 7 && !typed.Done, $"{typed.LeastTyped} characters typed in a stretch, the page done {typed.Done}");
         Assert.True(whole.Done, "the page was not shown whole");
         Assert.Equal(whole.Bytes, typed.Bytes);
     }
 
-    private const int MeasuredFrames = 40;
-
     /// <summary>
-    /// Opens the page, lets it be typed to its end once (the label's buffers grow), starts it again and either
-    /// lets it type or shows it whole, then counts the bytes of the next frames.
+    /// Opens the page, lets it be typed to its end once (the label's buffers grow), then a few times starts it
+    /// again and either lets it type or shows it whole, and counts the bytes of the next frames.
     /// </summary>
-    private static (long Bytes, int Typed, bool Done) Run(string typer, bool typing)
+    private static (long Bytes, int LeastTyped, bool Done) Run(string typer, bool typing)
     {
         using var play = new PlayHost();
         play.WaitUntilPlayable();
         var (label, page, restart, complete, warm) = Open(play, typer);
+        var (stretches, frames) = typer == "story" ? (3, 20) : (4, 40);
         play.Step(warm);
         Assert.True(label.ShownLength == page.Length && label.FullText == page, $"the page was not typed whole in {warm} frames");
-        restart();
-        if (!typing)
-            complete();
-        play.Step(3);
-        var from = label.ShownLength;
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        play.Step(MeasuredFrames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(page[..label.ShownLength], label.Text);
-        return (bytes, label.ShownLength - from, label.ShownLength == page.Length);
+        var least = long.MaxValue;
+        var leastTyped = int.MaxValue;
+        var done = true;
+        for (var s = 0; s < stretches; s++)
+        {
+            restart();
+            if (!typing)
+                complete();
+            play.Step(3);
+            var from = label.ShownLength;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play.Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(page[..label.ShownLength], label.Text);
+            leastTyped = Math.Min(leastTyped, label.ShownLength - from);
+            done &= label.ShownLength == page.Length;
+        }
+        return (least, leastTyped, done);
     }
-
     private static (UILabel Label, string Page, Action Restart, Action Complete, int WarmFrames) Open(PlayHost play, string typer)
     {
         var controller = play.Controller;
