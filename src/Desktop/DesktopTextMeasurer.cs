@@ -23,6 +23,7 @@ internal sealed class DesktopTextMeasurer : ITextMeasurer
     /// <summary>A piece of a text, measured through a kept builder: the font measures it as it measures the same string.</summary>
     public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
+        _fonts.Cover(text);
         _piece.Clear().Append(text);
         var v = _fonts.GetFont(fontSize).MeasureString(_piece);
         return new System.Numerics.Vector2(v.X, v.Y);

@@ -39,7 +39,7 @@ internal sealed class FontLibrary : IDisposable
     /// Reads the rest of the chain when <paramref name="text"/> has a character the fonts read so far lack,
     /// before anything of it is measured or drawn.
     /// </summary>
-    public void Cover(string text)
+    public void Cover(ReadOnlySpan<char> text)
     {
         if (_later.Count == 0 || _covered == null)
             return;
