@@ -86,6 +86,48 @@ public sealed class DamagedFileTests : IDisposable
             Assert.Equal(text, Encoding.UTF8.GetString(StrictUtf8.Validated(bytes)));
     }
 
+    [Theory]
+    [InlineData("{\"a\":\"plain 한 text\"}", false)]
+    [InlineData("{\"a\":\"\\u00e9 \\ud7ff \\ue000 \\uFFFF \\\"\"}", false)]
+    [InlineData("{\"a\":\"x\\ud800\"}", true)]
+    [InlineData("{\"a\":\"x\\uD9AF\"}", true)]
+    [InlineData("{\"a\":\"x\\uDbff\"}", true)]
+    [InlineData("{\"a\\uDC00\":\"1\"}", true)]
+    [InlineData("{\"a\":\"\\udfff\"}", true)]
+    [InlineData("{\"a\":\"\\ud83d\\ude00\"}", true)]
+    [InlineData("{\"a\":{\"b\":[\"\\u0041\",\"\\uDE00\"]}}", true)]
+    [InlineData("{\"a\":\"\\\\ud800\"}", true)]
+    [InlineData("{\"a\":\"\\\\\"}", false)]
+    public void Json_that_may_escape_a_surrogate_is_told_from_json_that_cannot(string json, bool may)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        Assert.Equal(may, Utf16Text.MayEscapeSurrogate(bytes));
+        // Whatever the answer, "cannot" must never be said of JSON whose texts do hold a surrogate.
+        if (!may)
+            Assert.DoesNotContain(Texts(System.Text.Json.JsonDocument.Parse(bytes).RootElement), t => t.Any(char.IsSurrogate));
+
+        static IEnumerable<string> Texts(System.Text.Json.JsonElement e) => e.ValueKind switch
+        {
+            System.Text.Json.JsonValueKind.Object => e.EnumerateObject().SelectMany(p => Texts(p.Value).Prepend(p.Name)),
+            System.Text.Json.JsonValueKind.Array => e.EnumerateArray().SelectMany(Texts),
+            System.Text.Json.JsonValueKind.String => [e.GetString()!],
+            _ => [],
+        };
+    }
+
+    [Fact]
+    public void Json_escapes_of_surrogates_are_found_wherever_the_file_holds_them()
+    {
+        // A surrogate escape at every place of a long text, and one cut short at the very end.
+        var filler = new string('a', 300);
+        for (var at = 0; at <= filler.Length; at += 37)
+        {
+            var json = "{\"k\":\"" + filler[..at] + "\\udc01" + filler[at..] + "\"}";
+            Assert.True(Utf16Text.MayEscapeSurrogate(Encoding.UTF8.GetBytes(json)), json);
+        }
+        Assert.False(Utf16Text.MayEscapeSurrogate("\\ud8"u8));
+    }
+
     [Fact]
     public void A_good_preference_file_keeps_its_values()
     {

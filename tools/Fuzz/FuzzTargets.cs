@@ -29,7 +29,7 @@ public static class FuzzTargets
         return
         [
             new("store", () => [written.Value.Store, .. Files(content, "TableData", "*.json")],
-                bytes => csDataReadWriteManager.ParseStore(bytes, out _), FuzzTarget.NeverThrows),
+                ReadStore, FuzzTarget.NeverThrows),
             new("slot-document", () => written.Value.SlotDocuments, ReadSlotDocument, FuzzTarget.NeverThrows),
             new("table", () => Files(content, "TableData", "*.json"),
                 bytes => csTableInfoManager.ParseRows("fuzz", Text(bytes)), FuzzTarget.NeverThrows),
@@ -50,6 +50,26 @@ public static class FuzzTargets
 
     private static IReadOnlyList<byte[]> Files(string content, string folder, string pattern)
         => Directory.GetFiles(Path.Combine(content, folder), pattern).Order(StringComparer.Ordinal).Select(File.ReadAllBytes).ToList();
+
+    /// <summary>
+    /// A store file must read without throwing, and a store it opens must hold only texts that have a UTF-8
+    /// form (it is written back whole at the next save).
+    /// </summary>
+    private static void ReadStore(byte[] bytes)
+    {
+        if (csDataReadWriteManager.ParseStore(bytes, out var store) != null)
+            return;
+        if (Texts(store).Any(Utf16Text.HasLoneSurrogate))
+            throw new RoundTripException("an opened store holds half of a surrogate pair");
+
+        static IEnumerable<string> Texts(JsonNode? node) => node switch
+        {
+            JsonObject o => o.SelectMany(kv => Texts(kv.Value).Prepend(kv.Key)),
+            JsonArray a => a.SelectMany(Texts),
+            JsonValue v when v.GetValueKind() == JsonValueKind.String => [v.GetValue<string>()],
+            _ => [],
+        };
+    }
 
     /// <summary>A slot document must read without throwing, and what it reads must come back unchanged through the writer.</summary>
     private static void ReadSlotDocument(byte[] bytes)
@@ -84,6 +104,8 @@ public static class FuzzTargets
                 info.SaveData("0", "Brimzo_myroom_generated", "1", "9");
                 info.SaveData("3", "TileMap_2_1_generated", "4", "7");
                 csPlayerSecure.GetInstance().SetString("cat_love_count", "45");
+                // A name beyond the first plane is written as a pair of escapes, which a mutation can split.
+                csPlayerSecure.GetInstance().SetString("UserNickName", "소리 \U0001F431 \"Sori\"");
                 manager.SaveDataLocalFile();
                 var store = File.ReadAllBytes(manager.UserDataPath);
                 var slots = JsonNode.Parse(store)!.AsObject()

@@ -21,6 +21,25 @@ public static class Utf16Text
         return false;
     }
 
+    /// <summary>
+    /// Whether JSON text in UTF-8 may write a surrogate as an escape ("\uD800" to "\uDFFF", in either case).
+    /// When it does not, no key or text read from it holds a surrogate unless its bytes encode one, which
+    /// checked UTF-8 never does. An escaped backslash followed by such letters counts too: it only costs the
+    /// caller a closer look.
+    /// </summary>
+    public static bool MayEscapeSurrogate(ReadOnlySpan<byte> json)
+    {
+        while (true)
+        {
+            var at = json.IndexOf("\\u"u8);
+            if (at < 0 || json.Length - at < 6)
+                return false;
+            if ((json[at + 2] | 0x20) == (byte)'d' && json[at + 3] is (byte)'8' or (byte)'9' or (>= (byte)'a' and <= (byte)'f') or (>= (byte)'A' and <= (byte)'F'))
+                return true;
+            json = json[(at + 2)..];
+        }
+    }
+
     /// <summary>Throws <see cref="ArgumentException"/> naming the key when the key or its value cannot be stored.</summary>
     public static void RequireStorable(string key, string? value, string what)
     {

@@ -164,13 +164,15 @@ public sealed class csDataReadWriteManager : Component
         try
         {
             // The JSON reader takes the checked bytes as they are, without a text of the whole file in between.
-            var node = JsonNode.Parse(StrictUtf8.Validated(bytes));
+            var json = StrictUtf8.Validated(bytes);
+            var node = JsonNode.Parse(json);
             if (node is not JsonObject obj)
                 return "not a store (its JSON is not an object)";
             // Touching every member makes a document with repeated keys fail here rather than later, and reading
             // every text makes one without a UTF-8 form (a lone surrogate written as an escape) fail here rather
-            // than at every later read or write.
-            if (HasLoneSurrogateIn(obj))
+            // than at every later read or write. Checked UTF-8 holds no surrogate of its own, so the texts are
+            // read only when the bytes hold an escape that may be one.
+            if (HasLoneSurrogateIn(obj, readTexts: Utf16Text.MayEscapeSurrogate(json)))
                 return "damaged (a key or value holds half of a surrogate pair)";
             store = obj;
             return null;
@@ -233,22 +235,25 @@ public sealed class csDataReadWriteManager : Component
             mInfoJson[_key] = _jsonObject.DeepClone();
     }
 
-    /// <summary>Whether a key or text anywhere in the node holds half of a surrogate pair (every member is touched).</summary>
-    private static bool HasLoneSurrogateIn(JsonNode? node)
+    /// <summary>
+    /// Whether a key or text anywhere in the node holds half of a surrogate pair. Every object and array is
+    /// touched either way; keys and texts are only looked at with <paramref name="readTexts"/>.
+    /// </summary>
+    private static bool HasLoneSurrogateIn(JsonNode? node, bool readTexts)
     {
         switch (node)
         {
             case JsonObject o:
                 foreach (var (k, v) in o)
-                    if (Utf16Text.HasLoneSurrogate(k) || HasLoneSurrogateIn(v))
+                    if ((readTexts && Utf16Text.HasLoneSurrogate(k)) || HasLoneSurrogateIn(v, readTexts))
                         return true;
                 return false;
             case JsonArray a:
                 foreach (var v in a)
-                    if (HasLoneSurrogateIn(v))
+                    if (HasLoneSurrogateIn(v, readTexts))
                         return true;
                 return false;
-            case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+            case JsonValue v when readTexts && v.GetValueKind() == JsonValueKind.String:
                 return Utf16Text.HasLoneSurrogate(v.GetValue<string>());
             default:
                 return false;

@@ -107,7 +107,24 @@ public sealed class PersistentStoreTests : IDisposable
         { "a value with half a surrogate pair", "{\"a\":\"x\\ud800\"}"u8.ToArray() },
         { "a key with half a surrogate pair", "{\"a\\udc00\":\"1\"}"u8.ToArray() },
         { "half a surrogate pair in a nested object", "{\"TimeTableKeyList\":{\"k\":\"\\ud800\"}}"u8.ToArray() },
+        { "half a surrogate pair escaped in capitals", "{\"a\":\"\\uDBFF.\"}"u8.ToArray() },
+        { "a low half before its high half", "{\"a\":\"\\ude00\\ud83d\"}"u8.ToArray() },
+        { "a repeated key in a nested object", "{\"TimeTableKeyList\":{\"k\":\"1\",\"k\":\"2\"}}"u8.ToArray() },
+        { "a repeated key in an object in a list", "{\"list\":[1,{\"k\":\"1\",\"k\":\"2\"}]}"u8.ToArray() },
     };
+
+    [Theory]
+    [InlineData("{\"Nick\":\"\\ud83d\\ude00\"}", "Nick", "\ud83d\ude00")]
+    [InlineData("{\"Nick\\uD83D\\uDE00\":\"1\"}", "Nick\ud83d\ude00", "1")]
+    [InlineData("{\"Nick\":\"\\\\ud800\"}", "Nick", "\\ud800")]
+    [InlineData("{\"Nick\":\"\\u00e9\\ud7ff\\ue000\"}", "Nick", "\u00e9\ud7ff\ue000")]
+    public void A_file_whose_escapes_make_whole_texts_opens_with_them(string json, string key, string value)
+    {
+        File.WriteAllText(_folder.UserData, json);
+        using var run = new DataRun(_folder);
+        Assert.Equal(value, run.Store.GetString(key));
+        Assert.Equal(new[] { "userdata" }, _folder.FileNames());
+    }
 
     [Fact]
     public void A_save_that_failed_is_tried_again_until_the_disk_takes_it_and_the_failure_is_reported_meanwhile()
