@@ -112,11 +112,11 @@ public class PathSearchOrderTests
         return (new List<int>(), expanded);
     }
 
-    private static (List<int> Way, int Expanded) Game(PathNode start, PathNode goal, int width)
+    private static (List<int> Way, int Expanded) Game(PathNode start, PathNode goal, int width, float columnSpacing = 1f)
     {
         List<int>? way = null;
         var expanded = 0;
-        var search = AStar.CalculatePath(start, goal, p => way = p.Select(n => (int)n.pos.Y * width + (int)n.pos.X).ToList(), "walker", () =>
+        var search = AStar.CalculatePath(start, goal, p => way = p.Select(n => (int)n.pos.Y * width + (int)MathF.Round(n.pos.X / columnSpacing)).ToList(), "walker", () =>
         {
             expanded++;
             return 0f;
@@ -151,6 +151,50 @@ public class PathSearchOrderTests
         Assert.Equal(expected.Way, unnumbered.Way);
         Assert.Equal(expected.Expanded, unnumbered.Expanded);
         Assert.All(loose, n => Assert.True(n.mCellIndex < 0));
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, true)]
+    public void On_links_of_different_lengths_the_packed_search_finds_what_the_node_by_node_search_finds(float columnSpacing, bool diagonals)
+    {
+        // Columns spaced apart make the steps along a row longer than those along a column; diagonal links are
+        // longer than straight ones. Each node's links: the four neighbours, then the diagonal ones.
+        var g = Parse(new[] { "..........", ".##..##...", ".##..##.#.", "......#...", "..#.......", "....##..#." });
+        PathNode[] Uneven(bool packed)
+        {
+            var nodes = new PathNode[g.Width * g.Height];
+            for (var i = 0; i < nodes.Length; i++)
+                nodes[i] = new PathNode(new Vector2(i % g.Width * columnSpacing, i / g.Width));
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                if (!g.Walkable[i])
+                    continue;
+                var near = Neighbours(g, i).ToList();
+                int x = i % g.Width, y = i / g.Width;
+                if (diagonals)
+                    foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+                        if (x + dx >= 0 && x + dx < g.Width && y + dy >= 0 && y + dy < g.Height && g.Walkable[i + dy * g.Width + dx])
+                            near.Add(i + dy * g.Width + dx);
+                foreach (var n in near)
+                {
+                    nodes[i].links.Add(n);
+                    nodes[i].nodeLinks.Add(nodes[n]);
+                }
+            }
+            if (packed)
+                PathGraph.Build(nodes);
+            return nodes;
+        }
+        var goal = g.Width * g.Height - 1;
+        var loose = Uneven(packed: false);
+        var expected = Game(loose[0], loose[goal], g.Width, columnSpacing);
+        var packedNodes = Uneven(packed: true);
+        var packed = Game(packedNodes[0], new PathNode(packedNodes[goal].pos), g.Width, columnSpacing);
+        Assert.NotEmpty(expected.Way);
+        Assert.Equal(expected.Way, packed.Way);
+        Assert.Equal(expected.Expanded, packed.Expanded);
     }
 
     [Fact]

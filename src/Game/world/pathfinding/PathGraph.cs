@@ -10,10 +10,13 @@ public sealed class PathGraph
     internal readonly PathNode[] Nodes;
     internal readonly int[] First;
     internal readonly int[] Links;
-    internal readonly float[] X;
-    internal readonly float[] Y;
+    internal readonly Vector2[] Positions;
     // The length of each link (same index as Links), worked out once instead of a square root per step.
     internal readonly float[] Steps;
+    // Whether every link has the same length, UniformStep (as between the tiles of a map): a search then reads
+    // no lengths at all.
+    internal readonly bool StepsUniform;
+    internal readonly float UniformStep;
     // Whether no two cells stand on the same position (as on a map, one node per tile).
     internal readonly bool PositionsUnique;
 
@@ -21,22 +24,20 @@ public sealed class PathGraph
     {
         Nodes = nodes;
         First = first;
-        Links = links;
-        X = new float[nodes.Length];
-        Y = new float[nodes.Length];
+        Positions = new Vector2[nodes.Length];
         for (var i = 0; i < nodes.Length; i++)
-        {
-            X[i] = nodes[i].pos.X;
-            Y[i] = nodes[i].pos.Y;
-        }
+            Positions[i] = nodes[i].pos;
         var seen = new HashSet<Vector2>(nodes.Length);
         PositionsUnique = true;
         for (var i = 0; i < nodes.Length && PositionsUnique; i++)
-            PositionsUnique = seen.Add(new Vector2(X[i], Y[i]));
+            PositionsUnique = seen.Add(Positions[i]);
+        Links = links;
         Steps = new float[links.Length];
         for (var i = 0; i < nodes.Length; i++)
             for (var k = first[i]; k < first[i + 1]; k++)
-                Steps[k] = Vector2.Distance(new Vector2(X[i], Y[i]), new Vector2(X[links[k]], Y[links[k]]));
+                Steps[k] = Vector2.Distance(Positions[i], Positions[links[k]]);
+        StepsUniform = Steps.Length > 0 && Array.TrueForAll(Steps, s => s.Equals(Steps[0]));
+        UniformStep = StepsUniform ? Steps[0] : 0f;
     }
 
     public int Count => Nodes.Length;

@@ -151,7 +151,7 @@ internal sealed class PathSearch : IEnumerator
         if (_graph != null && _cells.Length < _graph.Count)
             Grow(_graph.Count - 1);
         _goalCell = NoParent;
-        if (_graph != null && _graph.PositionsUnique && _graph.Holds(_end) && _graph.X[_end.mCellIndex] == _goal.X && _graph.Y[_end.mCellIndex] == _goal.Y)
+        if (_graph != null && _graph.PositionsUnique && _graph.Holds(_end) && _graph.Positions[_end.mCellIndex] == _goal)
             _goalCell = _end.mCellIndex;
         _start.InitStartNode(_tag);
         _start.cost = 0f;
@@ -197,8 +197,9 @@ internal sealed class PathSearch : IEnumerator
         var currentCost = cells[current].Cost;
         var links = graph.Links;
         var steps = graph.Steps;
-        var xs = graph.X;
-        var ys = graph.Y;
+        var uniform = graph.StepsUniform;
+        var step = graph.UniformStep;
+        var positions = graph.Positions;
         var goal = _goal;
         var stamp = _stamp;
         int first = graph.First[current], last = graph.First[current + 1];
@@ -208,7 +209,7 @@ internal sealed class PathSearch : IEnumerator
         for (var k = first; k < last; k++)
         {
             var n = links[k];
-            var newCost = steps[k] + currentCost;
+            var newCost = (uniform ? step : steps[k]) + currentCost;
             ref var seen = ref cells[n];
             if (seen.Stamp == stamp)
             {
@@ -229,7 +230,7 @@ internal sealed class PathSearch : IEnumerator
             seen.Cost = newCost;
             seen.Parent = current;
             dirty[_dirtyCount++] = n;
-            var estimate = newCost + Vector2.Distance(new Vector2(xs[n], ys[n]), goal) * AStar.heuristicWeight;
+            var estimate = newCost + Vector2.Distance(positions[n], goal) * AStar.heuristicWeight;
             if (seen.HeapIndex >= 0)
                 Update(seen.HeapIndex, estimate);
             else
@@ -394,7 +395,7 @@ internal sealed class PathSearch : IEnumerator
     private Vector2 PosOf(int slot)
     {
         if (slot >= 0 && _nodes[slot] == null && _graph != null)
-            return new Vector2(_graph.X[slot], _graph.Y[slot]);
+            return _graph.Positions[slot];
         return NodeAt(slot).pos;
     }
 
