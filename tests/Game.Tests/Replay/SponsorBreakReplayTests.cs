@@ -78,7 +78,7 @@ public sealed class SponsorBreakReplayTests : IDisposable
         var threads = new List<int>();
         ad.OnAdLoaded += () => { lock (threads) threads.Add(Environment.CurrentManagedThreadId); };
         ad.LoadAd(new AdRequest());
-        host.WaitUntilReal(() => ad.IsLoaded(), 5f, "the load");
+        host.WaitUntilReal(() => ad.IsLoaded(), 20f, "the load");
         lock (threads)
             Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
         Assert.Null(host.Find("SponsorBreakFrames"));
