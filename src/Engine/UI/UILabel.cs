@@ -12,7 +12,16 @@ public sealed class UILabel : UIWidget
     private int _shown;
     private string? _shownText;
     private LaidOutText? _layout;
-    private (float, float, Rendering.Color, string?) _layoutKey;
+    // What the layout was made of: the text (by reference: a new text is a new string), size, width and colour.
+    private string? _laidText;
+    private float _laidSize;
+    private float _laidWidth;
+    private Rendering.Color _laidColor;
+    // The printed size's widest line and line count, for the layout's state and the line limit they were taken at.
+    private float _widest;
+    private int _sizeLines;
+    private int _sizeState = -1;
+    private int _sizeMax;
     private List<TextLine>? _lines;
     private int _linesOf = -1;
     private int _linesMax;
@@ -70,7 +79,7 @@ public sealed class UILabel : UIWidget
     {
         _text = text;
         _shownText = null;
-        _layoutKey = default;
+        _laidText = null;
     }
 
     public float FontSize { get; set; } = 24f;
@@ -94,18 +103,19 @@ public sealed class UILabel : UIWidget
         get
         {
             var layout = _layout ??= new LaidOutText();
-            var key = (FontSize, MaxWidth, Color, _text);
-            if (key != _layoutKey || ReferenceEquals(_layoutKey.Item4, null))
+            if (!ReferenceEquals(_laidText, _text) || _laidSize != FontSize || _laidWidth != MaxWidth || _laidColor != Color)
             {
-                _layoutKey = key;
+                (_laidText, _laidSize, _laidWidth, _laidColor) = (_text, FontSize, MaxWidth, Color);
                 layout.Lay(_text, Color, readableOnInk: true, MaxWidth, FontSize, Runtime.Platform.TextMeasurer);
                 _linesOf = -1;
+                _sizeState = -1;
             }
             var visible = _shown >= _text.Length ? layout.CharacterCount : layout.VisibleBefore(_shown);
             if (visible != layout.Shown)
             {
                 layout.Reveal(visible);
                 _linesOf = -1;
+                _sizeState = -1;
             }
             return layout;
         }
@@ -179,11 +189,15 @@ public sealed class UILabel : UIWidget
         get
         {
             var layout = Layout;
-            var count = LineCount;
-            var w = 0f;
-            for (var i = 0; i < count; i++)
-                w = MathF.Max(w, layout.LineWidth(i));
-            return new Vector2(w, count * LineHeight);
+            if (_sizeState != layout.Shown || _sizeMax != MaxLines)
+            {
+                var count = MaxLines > 0 && layout.LineCount > MaxLines ? MaxLines : layout.LineCount;
+                var w = 0f;
+                for (var i = 0; i < count; i++)
+                    w = MathF.Max(w, layout.LineWidth(i));
+                (_widest, _sizeLines, _sizeState, _sizeMax) = (w, count, layout.Shown, MaxLines);
+            }
+            return new Vector2(_widest, _sizeLines * LineHeight);
         }
     }
 
