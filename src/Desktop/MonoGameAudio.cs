@@ -6,7 +6,8 @@ using AudioCategory = Brimzo.Engine.Audio.AudioCategory;
 namespace Brimzo.Desktop;
 
 /// <summary>
-/// Sound through MonoGame. Clips come from the resource store by name and are turned into sound effects once.
+/// Sound through MonoGame. Clips come from the resource store by name and are turned into sound effects once,
+/// on a pool thread: a sound first played starts on the tick after its sound effect is made (a frame or two).
 /// Without an audio device the game runs silent: the failure is reported once and plays are only recorded.
 /// </summary>
 internal sealed class MonoGameAudio : IAudioService, IDisposable
@@ -16,6 +17,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     private readonly Dictionary<string, SoundEffect?> _effects = new();
     private readonly Dictionary<string, (SoundEffectInstance Instance, AudioCategory Category)> _playing = new();
     private readonly RecordingAudio _silent = new();
+    private readonly SoundsInMaking<SoundEffect> _inMaking = new();
     private readonly Dictionary<AudioCategory, float> _volumes = new() { [AudioCategory.BGM] = 1f, [AudioCategory.Effect] = 1f };
     private bool _disabled;
 
@@ -23,7 +25,13 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     {
         _resources = resources;
         _report = report;
+        _takeMade = TakeMade;
+        _startMade = StartMade;
     }
+
+    // The tick's calls into the sounds in making, made once so that ticking allocates nothing.
+    private readonly Action<string, Task<SoundEffect?>> _takeMade;
+    private readonly Action<string, AudioCategory, bool> _startMade;
 
     public bool IsSilent => _disabled;
 
@@ -34,16 +42,29 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
             _silent.Play(soundName, category, loop);
             return;
         }
-        var effect = GetEffect(soundName);
-        if (effect == null)
+        Stop(soundName);
+        if (_effects.TryGetValue(soundName, out var effect))
         {
-            if (_disabled)
-                _silent.Play(soundName, category, loop);
+            if (effect != null)
+                Start(soundName, effect, category, loop);
             return;
         }
+        // The clip is made (or found rendered ahead) here; its sound object on a pool thread, started by the
+        // tick that finds it made.
+        var clip = _resources.LoadSound(soundName);
+        if (clip == null)
+        {
+            _report($"Sound '{soundName}' does not exist.");
+            _effects[soundName] = null;
+            return;
+        }
+        _inMaking.Ask(soundName, () => MakeEffect(clip), category, loop);
+    }
+
+    private void Start(string soundName, SoundEffect effect, AudioCategory category, bool loop)
+    {
         try
         {
-            Stop(soundName);
             var instance = effect.CreateInstance();
             instance.IsLooped = loop;
             instance.Volume = _volumes[category];
@@ -53,37 +74,47 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException)
         {
             Disable(e.Message);
+            _silent.Play(soundName, category, loop);
         }
     }
 
-    private SoundEffect? GetEffect(string name)
+    // Sound objects are handed to the sound library one at a time: the first one sets the library up.
+    private static readonly Lock s_making = new();
+
+    /// <summary>The sound object of a clip: its samples as 16-bit PCM handed to the sound library (on a pool thread).</summary>
+    private static SoundEffect MakeEffect(SoundClip clip)
     {
-        if (_effects.TryGetValue(name, out var cached))
-            return cached;
-        var clip = _resources.LoadSound(name);
-        SoundEffect? effect = null;
-        if (clip == null)
-            _report($"Sound '{name}' does not exist.");
+        var pcm = new byte[clip.Samples.Length * 2];
+        for (var i = 0; i < clip.Samples.Length; i++)
+        {
+            var s = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            pcm[i * 2] = (byte)s;
+            pcm[i * 2 + 1] = (byte)(s >> 8);
+        }
+        lock (s_making)
+            return new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+    }
+
+    private void TakeMade(string soundName, Task<SoundEffect?> making)
+    {
+        if (making.IsCompletedSuccessfully)
+            _effects[soundName] = making.Result;
         else
         {
-            try
-            {
-                var pcm = new byte[clip.Samples.Length * 2];
-                for (var i = 0; i < clip.Samples.Length; i++)
-                {
-                    var s = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-                    pcm[i * 2] = (byte)s;
-                    pcm[i * 2 + 1] = (byte)(s >> 8);
-                }
-                effect = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
-            }
-            catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or InvalidOperationException or DllNotFoundException)
-            {
-                Disable(e.Message);
-            }
+            _effects[soundName] = null;
+            var e = making.Exception!.InnerException!;
+            if (e is not (NoAudioHardwareException or TypeInitializationException or InvalidOperationException or DllNotFoundException))
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+            Disable(e.Message);
         }
-        _effects[name] = effect;
-        return effect;
+    }
+
+    private void StartMade(string soundName, AudioCategory category, bool loop)
+    {
+        if (_disabled)
+            _silent.Play(soundName, category, loop);
+        else if (_effects[soundName] is { } effect)
+            Start(soundName, effect, category, loop);
     }
 
     private void Disable(string reason)
@@ -97,6 +128,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     public void Stop(string soundName)
     {
         _silent.Stop(soundName);
+        _inMaking.Drop(soundName);
         if (_playing.Remove(soundName, out var p))
         {
             p.Instance.Stop();
@@ -107,6 +139,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     public void StopAll()
     {
         _silent.StopAll();
+        _inMaking.DropAll();
         foreach (var name in _playing.Keys.ToArray())
             Stop(name);
     }
@@ -115,7 +148,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     {
         if (_disabled)
             return _silent.IsPlaying(soundName);
-        return _playing.TryGetValue(soundName, out var p) && p.Instance.State == SoundState.Playing;
+        return _inMaking.IsAsked(soundName) || (_playing.TryGetValue(soundName, out var p) && p.Instance.State == SoundState.Playing);
     }
 
     public float GetVolume(AudioCategory category) => _volumes[category];
@@ -135,6 +168,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     public void Tick(float deltaTime)
     {
         _silent.Tick(deltaTime);
+        _inMaking.TakeMade(_takeMade, _startMade);
         if (_playing.Count == 0)
             return;
         foreach (var (name, p) in _playing)
@@ -148,6 +182,7 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     public void Dispose()
     {
         StopAll();
+        _inMaking.Abandon(e => e.Dispose());
         foreach (var e in _effects.Values)
             e?.Dispose();
     }
