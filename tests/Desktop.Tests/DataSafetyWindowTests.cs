@@ -46,13 +46,24 @@ public sealed class DataSafetyWindowTests : IDisposable
         var stderr = p.StandardError.ReadToEndAsync();
         try
         {
-            // The game-time counter is written once the play scene runs; then a few seconds of play.
+            // The game-time counter is written once the play scene runs; then a few seconds of play, counted by
+            // that counter in the game's own seconds: on a busy machine three seconds of the wall clock can pass
+            // in less than one second of the game's, before the play time has counted a second.
             var prefs = Path.Combine(data, "preferences.json");
             var started = Stopwatch.StartNew();
-            while (!File.Exists(prefs) && started.Elapsed < TimeSpan.FromSeconds(60) && !p.HasExited)
+            int? first = null;
+            var seconds = 0;
+            while (started.Elapsed < TimeSpan.FromSeconds(90) && !p.HasExited && (first == null || seconds - first < 3))
+            {
+                if (GameSeconds(prefs) is { } now)
+                {
+                    first ??= now;
+                    seconds = now;
+                }
                 await Task.Delay(100);
-            Assert.True(File.Exists(prefs), "the play scene did not start: " + (p.HasExited ? await stderr : ""));
-            await Task.Delay(3000);
+            }
+            Assert.True(first != null, "the play scene did not start: " + (p.HasExited ? await stderr : ""));
+            Assert.True(seconds - first >= 3, $"the game counted {seconds - first} seconds of play: " + (p.HasExited ? await stderr : ""));
             Assert.Equal(0, kill(p.Id, signal));
             Assert.True(p.WaitForExit(30_000), name + ": the game did not close");
         }
@@ -72,6 +83,20 @@ public sealed class DataSafetyWindowTests : IDisposable
         Assert.True(int.Parse((string)store["CurrentSaveDataTime0"]!) > 5, "play time: " + store["CurrentSaveDataTime0"]);
         Assert.Equal(Map, (string)store["CurrentSaveDataMapName_0"]!);
         Assert.Empty(Directory.GetFiles(data, ".*.tmp"));
+    }
+
+    /// <summary>The game-time counter as the preference file last written holds it, or none yet.</summary>
+    private static int? GameSeconds(string prefs)
+    {
+        try
+        {
+            var text = (string?)JsonNode.Parse(File.ReadAllText(prefs))?["CurrentGameTimerCount_Brimzo"];
+            return int.TryParse(text, out var n) ? n : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     [Fact]
