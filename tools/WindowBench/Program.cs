@@ -157,8 +157,10 @@ static int Child(string mode, bool uncapped, int frames)
                 gameWindow!.Runtime!.InputTap = walker;
         }
         // The dialogue starts typing once the play scene is up, well before the steady frames are counted.
-        if (typing == null && IsTyping(mode) && GameObject.Find("PlayGameController")?.GetComponent<csPlayGameController>() is { } play)
+        if (typing is null && IsTyping(mode) && gameWindow?.Runtime is { } runtime
+            && runtime.FindObjectOfType<csPlayGameController>() is { } play)
         {
+            EngineRuntime.Current = runtime;
             typing = new GameObject("DialogueLoop").AddComponent<DialogueLoop>();
             typing.mPlay = play;
             typing.mKeepTyping = true;
@@ -231,6 +233,7 @@ static int Child(string mode, bool uncapped, int frames)
     Console.WriteLine(FormattableString.Invariant(
         $"{firstFrame} {(cpuEnd - cpuStart) / n} {n / (wallEnd - wallStart)} {(bytesEnd - bytesStart - (driverEnd - driverStart)) / n} {gcEnd[0] - gcStart[0]} {gcEnd[1] - gcStart[1]} {gcEnd[2] - gcStart[2]} {m.DrawCount} {m.SpriteCount} {m.TextureCount} {ws} {privateMb} {gcHeap} {gcCommitted}")
         + (walker == null ? "" : FormattableString.Invariant($" {walker.Steps - stepsStart} {walker.Talks - talksStart} {walker.DialogueFrames - talkFramesStart}"))
-        + (typing == null ? "" : FormattableString.Invariant($" {typing.mTypingBytes / (double)Math.Max(1, typing.mTypingFrames)} {typing.mTurnBytes / (double)Math.Max(1, typing.mTurns)} {typing.mTurns}")));
+        // The loop is destroyed with its scene when the window closes: it is asked as an object, not as a live component.
+        + (typing is null ? "" : FormattableString.Invariant($" {typing.mTypingBytes / (double)Math.Max(1, typing.mTypingFrames)} {typing.mTurnBytes / (double)Math.Max(1, typing.mTurns)} {typing.mTurns}")));
     return 0;
 }
