@@ -447,12 +447,32 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         ConsoleStreams.Line($"Saved {path} ({tex.Width}x{tex.Height}) after {_framesDrawn} frames.");
     }
 
+    // Whether the window keeps a fixed step once its first frame is shown (see BeginRun).
+    private bool _fixedStepAfterFirstFrame;
+
+    /// <summary>
+    /// The fixed step waits, before the first frame, until a whole step has passed since the run began, however
+    /// much of it the first update (the first scene's start) already took: the first frame has nothing to keep
+    /// pace with, so it is stepped and drawn at once, and the fixed step keeps pace from the next frame on.
+    /// Either way one step comes before the first frame.
+    /// </summary>
+    protected override void BeginRun()
+    {
+        _fixedStepAfterFirstFrame = IsFixedTimeStep;
+        IsFixedTimeStep = false;
+        base.BeginRun();
+    }
+
+    /// <summary>Whether the window steps at a fixed pace (false from the run's start until its first frame is shown).</summary>
+    public bool SteppingFixed => IsFixedTimeStep;
+
     protected override void EndDraw()
     {
         LastFrameMetrics = GraphicsDevice.Metrics;
         base.EndDraw();
         if (_framesDrawn == 1)
         {
+            IsFixedTimeStep = _fixedStepAfterFirstFrame;
             StartTimeline.Mark("first frame presented");
             _startBuilt = GameBootstrap.FirstScreenShown();
         }
@@ -466,6 +486,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     public void RunUncapped()
     {
         IsFixedTimeStep = false;
+        _fixedStepAfterFirstFrame = false;
         _graphics.SynchronizeWithVerticalRetrace = false;
     }
 

@@ -1,0 +1,44 @@
+using Brimzo.Desktop;
+using Brimzo.Game.Scenes;
+
+namespace Brimzo.Desktop.Tests;
+
+/// <summary>
+/// The window draws its first frame as soon as it is made, without the fixed step's wait, and then keeps the
+/// fixed step (play at 60 steps a second). A process holds one MonoGame window in its life, so this is the
+/// only test that makes one in the test process.
+/// </summary>
+public sealed class FirstFrameStepTests
+{
+    [Fact]
+    public void After_the_first_frame_the_window_keeps_the_fixed_step()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brimzo-first-step-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new DesktopOptions
+            {
+                DataDirectory = data,
+                Scene = "SceneMain",
+            };
+            var seen = new List<bool>();
+            using (var window = new BrimzoWindow(options, GameContent.FindContentDirectory()))
+            {
+                Assert.True(window.SteppingFixed);
+                window.AfterPresent = () =>
+                {
+                    seen.Add(window.SteppingFixed);
+                    if (seen.Count == 3)
+                        window.Exit();
+                };
+                window.Run();
+            }
+            Assert.Equal(new[] { true, true, true }, seen);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+}
