@@ -12,17 +12,13 @@ internal sealed class LineBreaker
     private char[] _chars = Array.Empty<char>();
     private Color[] _colors = Array.Empty<Color>();
 
-    private int[] _pieceStart = new int[32];
-    private int[] _pieceLength = new int[32];
-    private float[] _pieceWidth = new float[32];
+    private readonly record struct Piece(int Start, int Length, float Width);
+    private readonly record struct Line(int RunFirst, int RunCount, float Width);
+    private readonly record struct ColorRun(int Start, int Length, Color Color);
 
-    private int[] _lineRunFirst = new int[8];
-    private int[] _lineRunCount = new int[8];
-    private float[] _lineWidth = new float[8];
-
-    private int[] _runStart = new int[8];
-    private int[] _runLength = new int[8];
-    private Color[] _runColor = new Color[8];
+    private Piece[] _pieces = new Piece[32];
+    private Line[] _lines = new Line[8];
+    private ColorRun[] _runs = new ColorRun[8];
     private int _runCount;
 
     public int PieceCount { get; private set; }
@@ -51,32 +47,23 @@ internal sealed class LineBreaker
         Width = 0f;
     }
 
-    public int PieceStart(int i) => _pieceStart[i];
-    public int PieceLength(int i) => _pieceLength[i];
-    public float PieceWidth(int i) => _pieceWidth[i];
+    public int PieceStart(int i) => _pieces[i].Start;
+    public int PieceLength(int i) => _pieces[i].Length;
+    public float PieceWidth(int i) => _pieces[i].Width;
 
-    public float LineWidth(int line) => _lineWidth[line];
-    public int LineRunCount(int line) => _lineRunCount[line];
+    public float LineWidth(int line) => _lines[line].Width;
+    public int LineRunCount(int line) => _lines[line].RunCount;
 
     public TextSegment Run(string text, int line, int run)
     {
-        var r = _lineRunFirst[line] + run;
-        return new TextSegment(text, _runStart[r], _runLength[r], _runColor[r]);
+        var r = _runs[_lines[line].RunFirst + run];
+        return new TextSegment(text, r.Start, r.Length, r.Color);
     }
 
     /// <summary>Places a piece at the end of the line being filled.</summary>
     public void Add(int start, int length, float width)
     {
-        if (PieceCount == _pieceStart.Length)
-        {
-            Array.Resize(ref _pieceStart, PieceCount * 2);
-            Array.Resize(ref _pieceLength, PieceCount * 2);
-            Array.Resize(ref _pieceWidth, PieceCount * 2);
-        }
-        _pieceStart[PieceCount] = start;
-        _pieceLength[PieceCount] = length;
-        _pieceWidth[PieceCount] = width;
-        PieceCount++;
+        Append(ref _pieces, PieceCount++, new Piece(start, length, width));
         Width += width;
     }
 
@@ -91,54 +78,40 @@ internal sealed class LineBreaker
             kept--;
         var width = 0f;
         for (var i = 0; i < kept; i++)
-            width += _pieceWidth[CurrentFirst + i];
+            width += _pieces[CurrentFirst + i].Width;
         Close(kept, width);
     }
 
-    private bool IsSpace(int piece) => _pieceLength[piece] == 1 && _chars[_pieceStart[piece]] == ' ';
+    private bool IsSpace(int piece) => _pieces[piece].Length == 1 && _chars[_pieces[piece].Start] == ' ';
 
     private void Close(int pieces, float width)
     {
-        if (LineCount == _lineWidth.Length)
-        {
-            Array.Resize(ref _lineRunFirst, LineCount * 2);
-            Array.Resize(ref _lineRunCount, LineCount * 2);
-            Array.Resize(ref _lineWidth, LineCount * 2);
-        }
-        _lineWidth[LineCount] = width;
-        _lineRunFirst[LineCount] = _runCount;
+        var runFirst = _runCount;
         // The pieces of a line follow each other in the buffer, each in one colour: its runs are its stretches of one colour.
         if (pieces > 0)
         {
-            var from = _pieceStart[CurrentFirst];
-            var last = CurrentFirst + pieces - 1;
-            var to = _pieceStart[last] + _pieceLength[last];
+            var from = _pieces[CurrentFirst].Start;
+            var last = _pieces[CurrentFirst + pieces - 1];
+            var to = last.Start + last.Length;
             var runStart = from;
             for (var i = from + 1; i <= to; i++)
             {
                 if (i < to && _colors[i] == _colors[runStart])
                     continue;
-                AddRun(runStart, i - runStart, _colors[runStart]);
+                Append(ref _runs, _runCount++, new ColorRun(runStart, i - runStart, _colors[runStart]));
                 runStart = i;
             }
         }
-        _lineRunCount[LineCount] = _runCount - _lineRunFirst[LineCount];
-        LineCount++;
+        Append(ref _lines, LineCount++, new Line(runFirst, _runCount - runFirst, width));
         CurrentFirst = PieceCount;
         Width = 0f;
     }
 
-    private void AddRun(int start, int length, Color color)
+    /// <summary>Puts the item at the index, doubling the kept array when it is full.</summary>
+    private static void Append<T>(ref T[] items, int index, T item)
     {
-        if (_runCount == _runStart.Length)
-        {
-            Array.Resize(ref _runStart, _runCount * 2);
-            Array.Resize(ref _runLength, _runCount * 2);
-            Array.Resize(ref _runColor, _runCount * 2);
-        }
-        _runStart[_runCount] = start;
-        _runLength[_runCount] = length;
-        _runColor[_runCount] = color;
-        _runCount++;
+        if (index == items.Length)
+            Array.Resize(ref items, index * 2);
+        items[index] = item;
     }
 }
