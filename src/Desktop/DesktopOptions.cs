@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public long? Seed { get; init; }
     public string? TourDirectory { get; init; }
 
+    /// <summary>Where built atlases are kept between starts (the user's cache folder unless --cache-dir names another).</summary>
+    public string CacheDirectory { get; init; } = DefaultCacheDirectory();
+
     public const string Usage =
         """
         Usage: Brimzo [options]
@@ -41,8 +44,26 @@ public sealed record DesktopOptions
                                 index.html into DIR; exits with 1 when a label runs past its box or a
                                 character has no glyph (the list is printed)
           --seed N              the seed of the run's source of chance (default: a new one each start)
+          --cache-dir DIR       keep the built pictures below DIR between starts
+                                (default: the user's cache folder, for example ~/.cache/brimzo)
           --help                show this text
         """;
+
+    /// <summary>
+    /// The user's cache folder for the game: on Linux $XDG_CACHE_HOME (when it is an absolute path) or ~/.cache,
+    /// then "brimzo"; on macOS ~/Library/Caches/Brimzo; on Windows the local application data's Brimzo\Cache.
+    /// </summary>
+    public static string DefaultCacheDirectory(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Brimzo", "Cache");
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Caches", "Brimzo");
+        var xdg = environment("XDG_CACHE_HOME");
+        return Path.Combine(xdg is { Length: > 0 } && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache"), "brimzo");
+    }
 
     /// <summary>Parses the arguments; on a bad argument returns an error message instead.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -129,6 +150,12 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(tour))
                         return (null, "--tour needs a folder for the pictures.");
                     o = o with { TourDirectory = tour };
+                    break;
+                case "--cache-dir":
+                    var cache = Value();
+                    if (string.IsNullOrWhiteSpace(cache))
+                        return (null, "--cache-dir needs a folder.");
+                    o = o with { CacheDirectory = cache };
                     break;
                 case "--seed":
                     if (!long.TryParse(Value(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed))

@@ -16,7 +16,7 @@ internal sealed class StartPreparation
     private StartPreparation(DesktopOptions options, string contentDirectory)
     {
         ContentDirectory = contentDirectory;
-        GameBootstrap.Prepare(contentDirectory);
+        GameBootstrap.Prepare(contentDirectory, options.CacheDirectory);
         // The run's seed comes from the system's cryptography library, whose first use loads it: done here, so
         // that the runtime's making does not wait for it.
         Task.Run(() => RunRandom.NewSeed());

@@ -43,10 +43,32 @@ public class DesktopOptionsTests
     [InlineData("--replay", "a.brzrec", "--seed", "4")]
     [InlineData("--seed", "four")]
     [InlineData("--replay")]
+    [InlineData("--cache-dir")]
+    [InlineData("--cache-dir", "--windowed")]
     public void Bad_options_give_a_message(params string[] args)
     {
         var (o, error) = DesktopOptions.Parse(args);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void The_cache_folder_is_the_named_one_or_the_users_own()
+    {
+        Assert.Equal("/tmp/c", DesktopOptions.Parse(new[] { "--cache-dir", "/tmp/c" }).Options!.CacheDirectory);
+        Assert.Equal(DesktopOptions.DefaultCacheDirectory(), DesktopOptions.Parse(Array.Empty<string>()).Options!.CacheDirectory);
+    }
+
+    [Theory]
+    [InlineData("/home/u", "/var/cache/u", "/var/cache/u/brimzo")]
+    [InlineData("/home/u", null, "/home/u/.cache/brimzo")]
+    [InlineData("/home/u", "", "/home/u/.cache/brimzo")]
+    [InlineData("/home/u", "relative/cache", "/home/u/.cache/brimzo")]
+    public void On_Linux_the_users_cache_folder_follows_XDG_CACHE_HOME(string home, string? xdg, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CACHE_HOME"] = xdg };
+        Assert.Equal(expected, DesktopOptions.DefaultCacheDirectory(name => env.GetValueOrDefault(name)));
     }
 }

@@ -19,6 +19,7 @@ public sealed class FirstFrameStepTests
             var options = new DesktopOptions
             {
                 DataDirectory = data,
+                CacheDirectory = Path.Combine(data, "cache"),
                 Scene = "SceneMain",
             };
             var seen = new List<bool>();

@@ -11,8 +11,13 @@ internal static class GameProcess
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brimzo.dll"));
         foreach (var a in args)
             psi.ArgumentList.Add(a);
+        // The games the tests start keep their built atlases beside the tests, never in the user's cache.
+        psi.Environment["XDG_CACHE_HOME"] = CacheHome;
         return psi;
     }
+
+    /// <summary>The cache folder of the games the tests start (shared by them, so most start from a warm cache).</summary>
+    public static string CacheHome { get; } = Path.Combine(AppContext.BaseDirectory, "test-cache");
 
     /// <summary>Runs the game to its end (two minutes at most) and gives its exit code and everything it printed.</summary>
     public static (int Code, string Output) Run(params string[] args)

@@ -25,6 +25,8 @@ using Brimzo.WindowBench;
 //   --minute: one paced minute of each game mode (3,600 frames) for its collections and working set.
 //   --start: the cold start to the main menu against the bare window, and the menu's choice to the first
 //   map playable (StartBench).
+//   --cache-dir DIR: the atlas cache the game's windows share, filled before the first (default: one beside
+//   the benchmark); --cold-cache: each window an empty one instead, as at a first start (BenchCache).
 if (args.Contains("--start") || args.Contains("--start-child"))
     return StartBench.Run(args);
 var frames = 300;
@@ -41,6 +43,7 @@ for (var i = 0; i < args.Length; i++)
         return Child(args[i + 1], args[i + 2] == "uncapped", int.Parse(args[i + 3], CultureInfo.InvariantCulture));
 }
 
+BenchCache.Choose(args, GameContent.FindContentDirectory());
 Console.WriteLine($"{"window",-28} {"pacing",-8} {"first ms",9} {"CPU ms/f",9} {"fps",7} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5} {"draws",6} {"sprites",8} {"binds",6} {"WS MB",7} {"priv MB",8} {"GC MB",6} {"GCcom",6}");
 Console.WriteLine($"(median of {runs} runs of {frames} steady frames each; CPU and bytes are the main thread's)");
 Console.WriteLine("(WS: working set at the last counted frame; priv: its private part, anonymous pages; GC: the managed heap after the last collection, GCcom: what the collector holds committed)");
@@ -214,7 +217,7 @@ static int Child(string mode, bool uncapped, int frames)
             _ => mode,
         };
         var data = Path.Combine(Path.GetTempPath(), "brimzo-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var options = new DesktopOptions { DataDirectory = data, Scene = scene };
+        var options = new DesktopOptions { DataDirectory = data, Scene = scene, CacheDirectory = BenchCache.ForChild() };
         var content = GameContent.FindContentDirectory();
         // As the game's program does: the start's preparation begins before the window is made.
         var window = new BrimzoWindow(options, content, prepared: StartPreparation.Begin(options, content));
@@ -227,6 +230,7 @@ static int Child(string mode, bool uncapped, int frames)
     }
     using (game!)
         game.Run();
+    BenchCache.Done();
 
     var m = metrics();
     var n = (double)frames;

@@ -14,7 +14,8 @@ namespace Brimzo.WindowBench;
 /// the main menu against a bare MonoGame window (the two started in turn, so that the machine's load falls on
 /// both alike), and from the menu's choice (Continue with a saved game, New Game) to the first map playable
 /// (placed, the cover gone, her moves taken). "--timeline" prints the marks of the start's phases of one run.
-///   --start [--runs 7] [--timeline]
+/// The game's atlas cache is warm unless --cold-cache (see BenchCache).
+///   --start [--runs 7] [--timeline] [--cache-dir DIR | --cold-cache]
 /// </summary>
 internal static class StartBench
 {
@@ -32,6 +33,7 @@ internal static class StartBench
                 runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
 
+        BenchCache.Choose(args, GameContent.FindContentDirectory());
         var bare = new List<double>();
         var menu = new List<double>();
         var intro = new List<double>();
@@ -120,7 +122,7 @@ internal static class StartBench
         else
         {
             var data = Path.Combine(Path.GetTempPath(), "brimzo-start-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            var options = new DesktopOptions { DataDirectory = data, Scene = mode == "intro" ? null : csMainGameController.SceneName };
+            var options = new DesktopOptions { DataDirectory = data, Scene = mode == "intro" ? null : csMainGameController.SceneName, CacheDirectory = BenchCache.ForChild() };
             var content = GameContent.FindContentDirectory();
             // As the game's program does: the start's preparation begins before the window is made.
             var prepared = StartPreparation.Begin(options, content);
@@ -153,6 +155,7 @@ internal static class StartBench
                 Console.WriteLine(FormattableString.Invariant($"  {m.Milliseconds,8:F1} ms  [{m.Thread,2}] {m.Compiled,5} {m.CompileMilliseconds,6:F1} ms  gc {m.Collections,2}  {m.Name}"));
         if (window != null)
             Directory.Delete(window.Runtime!.Platform.DataDirectory, recursive: true);
+        BenchCache.Done();
         Console.WriteLine(FormattableString.Invariant($"{firstFrame} {choice?.Playable ?? 0} {choice?.Waits ?? 0} {choice?.Hitch ?? 0}"));
         return 0;
     }

@@ -17,22 +17,29 @@ public static class ArtInstaller
     // background builds of everything else begin, so they do not compete with the first frame.
     private static volatile bool s_restAfterFirstScreen;
 
+    // The folder of built atlases kept between starts, when the host keeps one (see AtlasCache).
+    private static volatile string? s_cacheDirectory;
+
     /// <summary>
     /// Starts reading the art and sound sources on pool threads before any runtime exists (the host calls this
     /// first thing, so the reading runs beside the window's own start); then the given atlases and sounds are
     /// made, and the rest once the host calls <see cref="FirstScreenShown"/> (or when asked for). Later calls
-    /// for the same folder do nothing.
+    /// for the same folder do nothing. With <paramref name="cacheDirectory"/> the atlases are read from the
+    /// cache kept there when it holds these sources' atlases, and written to it when it does not.
     /// </summary>
-    public static void Prepare(string contentDirectory, string[] firstAtlases, string[] firstSounds)
+    public static void Prepare(string contentDirectory, string[] firstAtlases, string[] firstSounds, string? cacheDirectory = null)
     {
         if (contentDirectory.Length == 0 || !Directory.Exists(Path.Combine(contentDirectory, ArtLibrary.ArtFolder)))
             return;
         s_restAfterFirstScreen = true;
-        Task.Run(() =>
-        {
-            SvgArtSource.WarmUp();
-            StartTimeline.Mark("drawing library ready");
-        });
+        s_cacheDirectory ??= cacheDirectory;
+        // With a cache the library warms the drawing library itself, only when it has to draw.
+        if (s_cacheDirectory == null)
+            Task.Run(() =>
+            {
+                SvgArtSource.WarmUp();
+                StartTimeline.Mark("drawing library ready");
+            });
         var (art, sound) = Reading(contentDirectory);
         art.ContinueWith(t =>
         {
@@ -66,8 +73,8 @@ public static class ArtInstaller
             // itself).
             Task.Run(() =>
             {
-                var library = ArtLibrary.Shared(content);
-                StartTimeline.Mark("art sources read");
+                var library = ArtLibrary.Shared(content, s_cacheDirectory);
+                StartTimeline.Mark(library.ServedByCache ? "atlas cache read" : "art sources read");
                 return library;
             }),
             Task.Run(() =>

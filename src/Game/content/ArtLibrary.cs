@@ -7,6 +7,12 @@ namespace Brimzo.Game.Content;
 /// and drawn pictures (.svg). Sources are read when the library is made (text only, quick); each atlas is
 /// packed into its image the first time it is asked for, or ahead of time on a worker thread. Atlases are
 /// immutable once built, so one library serves every runtime of a process.
+/// <para>
+/// With an <see cref="AtlasCache"/> (the window's start), atlases already built from the same sources by the
+/// same builder are read from the cache instead: then no source is parsed and nothing is drawn unless a
+/// cached atlas turns out damaged or something asks for the sources themselves. Atlases built because the
+/// cache lacked them are written to it once all are built.
+/// </para>
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -22,24 +28,70 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, string> _uiAtlasOfSprite = new(StringComparer.Ordinal);
     private Task? _warming;
 
-    private ArtLibrary(PixelPalette palette) => Palette = palette;
+    // With a cache: the cache, and whether an atlas was built here that it lacks (then it is written again).
+    private readonly AtlasCache? _cache;
+    private volatile bool _cacheLacks;
+
+    // A library served by its cache: the atlases it holds, and the sources read only when something needs them.
+    private readonly HashSet<string>? _cachedPaths;
+    private readonly Lazy<ArtLibrary>? _sources;
+
+    private ArtLibrary(PixelPalette palette, AtlasCache? cache)
+    {
+        Palette = palette;
+        _cache = cache;
+        _cacheLacks = cache != null;
+    }
+
+    private ArtLibrary(PixelPalette palette, AtlasCache cache, Func<ArtLibrary> readSources)
+        : this(palette, cache)
+    {
+        _cacheLacks = false;
+        _cachedPaths = cache.AtlasPaths.ToHashSet(StringComparer.Ordinal);
+        _sources = new Lazy<ArtLibrary>(readSources, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     public PixelPalette Palette { get; }
 
+    /// <summary>Whether the atlases come from the cache (the sources unread, nothing drawn so far).</summary>
+    public bool ServedByCache => _cachedPaths != null;
+
+    /// <summary>Whether the sources have been parsed (always, unless the cache serves the library).</summary>
+    internal bool SourcesRead => _sources == null || _sources.IsValueCreated;
+
     /// <summary>Resource paths of every atlas ("images/UI/Atlas/Atlas_UI_Main", "images/World/Characters/Girl").</summary>
-    public IEnumerable<string> AtlasPaths => _sprites.Keys.Union(_drawn.Keys).OrderBy(p => p, StringComparer.Ordinal);
+    public IEnumerable<string> AtlasPaths
+        => (_cachedPaths ?? _sprites.Keys.Union(_drawn.Keys)).OrderBy(p => p, StringComparer.Ordinal);
 
-    /// <summary>The library of a content folder, read once per process.</summary>
-    public static ArtLibrary Shared(string contentDirectory)
-        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory),
-            static dir => new Lazy<ArtLibrary>(() => Load(dir), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>The library of a content folder, read once per process (with a cache in that folder when given).</summary>
+    public static ArtLibrary Shared(string contentDirectory, string? cacheDirectory = null)
+        => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory) + "\n" + (cacheDirectory == null ? "" : Path.GetFullPath(cacheDirectory)),
+            _ => new Lazy<ArtLibrary>(() => Load(contentDirectory, cacheDirectory), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    /// <summary>Reads the sources of a content folder into a new library.</summary>
-    public static ArtLibrary Load(string contentDirectory)
+    /// <summary>
+    /// A new library of a content folder. Without a cache folder its sources are read now. With one, a cache
+    /// of these very sources serves the atlases and the sources are read only when needed; without such a
+    /// cache the sources are read now and the atlases built are written to the cache.
+    /// </summary>
+    public static ArtLibrary Load(string contentDirectory, string? cacheDirectory = null)
     {
         var root = Path.Combine(contentDirectory, ArtFolder);
         var palette = PixelPalette.Parse(File.ReadAllText(Path.Combine(root, "palette.txt")), "palette.txt");
-        var library = new ArtLibrary(palette);
+        AtlasCache? cache = null;
+        if (cacheDirectory != null)
+        {
+            cache = AtlasCache.Open(cacheDirectory, root);
+            StartTimeline.Mark("atlas cache opened");
+            if (cache is { IsUsable: true })
+                return new ArtLibrary(palette, cache, () => Load(contentDirectory));
+            // The drawing library's first picture costs far more than the next: begun beside the reading.
+            Task.Run(() =>
+            {
+                SvgArtSource.WarmUp();
+                StartTimeline.Mark("drawing library ready");
+            });
+        }
+        var library = new ArtLibrary(palette, cache);
         var all = new Dictionary<string, ArtSprite>(StringComparer.Ordinal);
         var parser = new PixelTextParser(name => all.GetValueOrDefault(name), new PixelGenerators(name => all.GetValueOrDefault(name)?.Grid));
         foreach (var file in Directory.EnumerateFiles(root, "*.px", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
@@ -93,6 +145,8 @@ public sealed class ArtLibrary
     /// <summary>Names of the pictures an atlas will hold, without building it.</summary>
     public IEnumerable<string> SpriteNamesOf(string atlasPath)
     {
+        if (_sources != null)
+            return _sources.Value.SpriteNamesOf(atlasPath);
         var names = _sprites.TryGetValue(atlasPath, out var list) ? list.Select(s => s.Name) : Enumerable.Empty<string>();
         if (_drawn.TryGetValue(atlasPath, out var drawn))
             names = names.Concat(drawn.SelectMany(d => d.SpriteNames));
@@ -101,24 +155,39 @@ public sealed class ArtLibrary
 
     /// <summary>The pixel-text pictures of an atlas in source order (a tileset's tile numbers follow it).</summary>
     public IReadOnlyList<ArtSprite> PixelSpritesOf(string atlasPath)
-        => _sprites.TryGetValue(atlasPath, out var list) ? list : Array.Empty<ArtSprite>();
+        => _sources != null ? _sources.Value.PixelSpritesOf(atlasPath)
+            : _sprites.TryGetValue(atlasPath, out var list) ? list : Array.Empty<ArtSprite>();
 
     /// <summary>The name, under "images/UI/Atlas/", of the first interface atlas that holds a picture.</summary>
-    public string? UiAtlasOf(string spriteName) => _uiAtlasOfSprite.GetValueOrDefault(spriteName);
+    public string? UiAtlasOf(string spriteName)
+        => _sources != null ? _sources.Value.UiAtlasOf(spriteName) : _uiAtlasOfSprite.GetValueOrDefault(spriteName);
 
-    public bool HasAtlas(string atlasPath) => _sprites.ContainsKey(atlasPath) || _drawn.ContainsKey(atlasPath);
+    public bool HasAtlas(string atlasPath)
+        => _cachedPaths?.Contains(atlasPath) ?? (_sprites.ContainsKey(atlasPath) || _drawn.ContainsKey(atlasPath));
 
     /// <summary>The packed atlas, built on first request (thread-safe); null for a path no source names.</summary>
     public SpriteAtlas? GetAtlas(string atlasPath)
     {
         if (!HasAtlas(atlasPath))
             return null;
-        return _atlases.GetOrAdd(atlasPath, p => new Lazy<SpriteAtlas>(() => Build(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return _atlases.GetOrAdd(atlasPath, p => new Lazy<SpriteAtlas>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
-    /// <summary>Builds the atlas afresh, ignoring any built copy (for checks that generation repeats).</summary>
+    /// <summary>The atlas from the cache when it holds it sound, else built (and the cache then written again).</summary>
+    private SpriteAtlas Make(string atlasPath)
+    {
+        if (_cachedPaths != null && _cache!.Read(atlasPath) is { } cached)
+            return cached;
+        if (_cache != null)
+            _cacheLacks = true;
+        return Build(atlasPath);
+    }
+
+    /// <summary>Builds the atlas afresh from its sources, ignoring any built or cached copy (for checks that generation repeats).</summary>
     public SpriteAtlas Build(string atlasPath)
     {
+        if (_sources != null)
+            return _sources.Value.Build(atlasPath);
         var sprites = new List<ArtSprite>(PixelSpritesOf(atlasPath));
         if (_drawn.TryGetValue(atlasPath, out var drawn))
         {
@@ -143,6 +212,12 @@ public sealed class ArtLibrary
             {
                 Parallel.ForEach(InOrder(AtlasPaths), WarmOptions, path => GetAtlas(path));
                 StartTimeline.Mark("all atlases built");
+                if (_cache != null && _cacheLacks)
+                {
+                    _cacheLacks = false;
+                    if (_cache.Write(AtlasPaths.Select(p => (p, GetAtlas(p)!)).ToList()))
+                        StartTimeline.Mark("atlas cache written");
+                }
             });
     }
 

@@ -34,14 +34,15 @@ public static class GameBootstrap
     /// and sound sources (then the first screens' atlases and music) and parsing the text table. The host calls
     /// it first thing, so that work runs beside the window's own start, and calls <see cref="FirstScreenShown"/>
     /// after its first frame; <see cref="Configure"/> works without either, waiting where it must. Later calls
-    /// for the same folder do nothing.
+    /// for the same folder do nothing. <paramref name="atlasCacheDirectory"/> is where built atlases are kept
+    /// between starts (none without it).
     /// </summary>
-    public static void Prepare(string contentDirectory)
+    public static void Prepare(string contentDirectory, string? atlasCacheDirectory = null)
     {
         if (contentDirectory.Length == 0)
             return;
         PreparedTables.Begin(contentDirectory, csTableInfoManager.TextTableFile);
-        ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds);
+        ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds, atlasCacheDirectory);
     }
 
     /// <summary>
