@@ -19,20 +19,26 @@ public static class ArtInstaller
 
     // The folder of built atlases kept between starts, when the host keeps one (see AtlasCache).
     private static volatile string? s_cacheDirectory;
+    private static Action<string>? s_cacheReport;
 
     /// <summary>
     /// Starts reading the art and sound sources on pool threads before any runtime exists (the host calls this
     /// first thing, so the reading runs beside the window's own start); then the given atlases and sounds are
     /// made, and the rest once the host calls <see cref="FirstScreenShown"/> (or when asked for). Later calls
     /// for the same folder do nothing. With <paramref name="cacheDirectory"/> the atlases are read from the
-    /// cache kept there when it holds these sources' atlases, and written to it when it does not.
+    /// cache kept there when it holds these sources' atlases, and written to it when it does not; its faults go
+    /// to <paramref name="reportCacheProblem"/>.
     /// </summary>
-    public static void Prepare(string contentDirectory, string[] firstAtlases, string[] firstSounds, string? cacheDirectory = null)
+    public static void Prepare(string contentDirectory, string[] firstAtlases, string[] firstSounds, string? cacheDirectory = null, Action<string>? reportCacheProblem = null)
     {
         if (contentDirectory.Length == 0 || !Directory.Exists(Path.Combine(contentDirectory, ArtLibrary.ArtFolder)))
             return;
         s_restAfterFirstScreen = true;
-        s_cacheDirectory ??= cacheDirectory;
+        if (s_cacheDirectory == null)
+        {
+            s_cacheReport = reportCacheProblem;
+            s_cacheDirectory = cacheDirectory;
+        }
         // With a cache the library warms the drawing library itself, only when it has to draw.
         if (s_cacheDirectory == null)
             Task.Run(() =>
@@ -73,7 +79,7 @@ public static class ArtInstaller
             // itself).
             Task.Run(() =>
             {
-                var library = ArtLibrary.Shared(content, s_cacheDirectory);
+                var library = ArtLibrary.Shared(content, s_cacheDirectory, s_cacheReport);
                 StartTimeline.Mark(library.ServedByCache ? "atlas cache read" : "art sources read");
                 return library;
             }),

@@ -64,23 +64,24 @@ public sealed class ArtLibrary
         => (_cachedPaths ?? _sprites.Keys.Union(_drawn.Keys)).OrderBy(p => p, StringComparer.Ordinal);
 
     /// <summary>The library of a content folder, read once per process (with a cache in that folder when given).</summary>
-    public static ArtLibrary Shared(string contentDirectory, string? cacheDirectory = null)
+    public static ArtLibrary Shared(string contentDirectory, string? cacheDirectory = null, Action<string>? reportCacheProblem = null)
         => s_shared.GetOrAdd(Path.GetFullPath(contentDirectory) + "\n" + (cacheDirectory == null ? "" : Path.GetFullPath(cacheDirectory)),
-            _ => new Lazy<ArtLibrary>(() => Load(contentDirectory, cacheDirectory), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            _ => new Lazy<ArtLibrary>(() => Load(contentDirectory, cacheDirectory, reportCacheProblem), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>
     /// A new library of a content folder. Without a cache folder its sources are read now. With one, a cache
     /// of these very sources serves the atlases and the sources are read only when needed; without such a
-    /// cache the sources are read now and the atlases built are written to the cache.
+    /// cache the sources are read now and the atlases built are written to the cache. The cache's first fault
+    /// (a damaged file, a folder that cannot be written) is said to <paramref name="reportCacheProblem"/>.
     /// </summary>
-    public static ArtLibrary Load(string contentDirectory, string? cacheDirectory = null)
+    public static ArtLibrary Load(string contentDirectory, string? cacheDirectory = null, Action<string>? reportCacheProblem = null)
     {
         var root = Path.Combine(contentDirectory, ArtFolder);
         var palette = PixelPalette.Parse(File.ReadAllText(Path.Combine(root, "palette.txt")), "palette.txt");
         AtlasCache? cache = null;
         if (cacheDirectory != null)
         {
-            cache = AtlasCache.Open(cacheDirectory, root);
+            cache = AtlasCache.Open(cacheDirectory, root, report: reportCacheProblem);
             StartTimeline.Mark("atlas cache opened");
             if (cache is { IsUsable: true })
                 return new ArtLibrary(palette, cache, () => Load(contentDirectory));

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
-using Brimzo.Game.Devkit.Log;
 
 namespace Brimzo.Game.Content;
 
@@ -15,7 +14,7 @@ namespace Brimzo.Game.Content;
 /// atlas's pixels (with a checksum each). Files are written whole to a temporary file and moved into place.
 /// A file that is missing, shorter or longer than its index says, damaged or of another key is not used; an
 /// atlas whose pixels do not match their checksum is built afresh. No fault of the cache stops the game: a
-/// folder that cannot be read or written means no cache (said once in the log).
+/// folder that cannot be read or written means no cache (said once to the given report, the game's log).
 /// </para>
 /// </summary>
 public sealed class AtlasCache
@@ -37,11 +36,13 @@ public sealed class AtlasCache
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly long _pixelStart;
+    private readonly Action<string>? _report;
     private int _problemLogged;
 
-    private AtlasCache(string folder, byte[] key)
+    private AtlasCache(string folder, byte[] key, Action<string>? report)
     {
         Folder = folder;
+        _report = report;
         Key = key;
         FilePath = Path.Combine(folder, FilePrefix + Convert.ToHexStringLower(key, 0, 16) + FileSuffix);
         _pixelStart = ReadIndex();
@@ -82,9 +83,10 @@ public sealed class AtlasCache
     /// <summary>
     /// The cache of the art under <paramref name="artFolder"/> in <paramref name="folder"/>, its file's index
     /// read when there is one. Null when the sources cannot be hashed (the caller builds without a cache).
-    /// Never throws for a fault of the cache folder or its files.
+    /// Never throws for a fault of the cache folder or its files; the first fault found is said to
+    /// <paramref name="report"/>.
     /// </summary>
-    public static AtlasCache? Open(string folder, string artFolder, string? builderIdentity = null)
+    public static AtlasCache? Open(string folder, string artFolder, string? builderIdentity = null, Action<string>? report = null)
     {
         if (!BitConverter.IsLittleEndian)
             return null;
@@ -97,7 +99,7 @@ public sealed class AtlasCache
         {
             return null;
         }
-        return new AtlasCache(Path.GetFullPath(folder), key);
+        return new AtlasCache(Path.GetFullPath(folder), key, report);
     }
 
     /// <summary>A hash of the builder's identity and of every file under the art folder (names and bytes).</summary>
@@ -347,7 +349,7 @@ public sealed class AtlasCache
     private SpriteAtlas? Problem(string what)
     {
         if (Interlocked.Exchange(ref _problemLogged, 1) == 0)
-            Debug.LogWarning("atlas cache " + FilePath + ": " + what + " (the atlases are built instead).");
+            _report?.Invoke("atlas cache " + FilePath + ": " + what + " (the atlases are built instead).");
         return null;
     }
 

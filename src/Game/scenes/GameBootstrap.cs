@@ -42,7 +42,7 @@ public static class GameBootstrap
         if (contentDirectory.Length == 0)
             return;
         PreparedTables.Begin(contentDirectory, csTableInfoManager.TextTableFile);
-        ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds, atlasCacheDirectory);
+        ArtInstaller.Prepare(contentDirectory, FirstAtlases, FirstSounds, atlasCacheDirectory, static problem => Debug.LogWarning(problem));
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using Brimzo.Engine.Resources;
 using Brimzo.Game.Content;
-using Brimzo.Game.Devkit.Log;
 
 namespace Brimzo.Game.Tests.Content;
 
@@ -32,9 +31,9 @@ public sealed class AtlasCacheTests : IDisposable
     private string CacheFolder => Path.Combine(_dir, "cache");
 
     /// <summary>A library with the cache that has built every atlas and written them.</summary>
-    private static async Task<ArtLibrary> Warmed(string content, string cache)
+    private static async Task<ArtLibrary> Warmed(string content, string cache, Action<string>? report = null)
     {
-        var library = ArtLibrary.Load(content, cache);
+        var library = ArtLibrary.Load(content, cache, report);
         await library.WarmInBackground();
         return library;
     }
@@ -191,8 +190,7 @@ public sealed class AtlasCacheTests : IDisposable
         apply(file);
 
         var logged = new List<string>();
-        Debug.Sink = (_, _, text, _, _) => { lock (logged) logged.Add(text); };
-        var library = ArtLibrary.Load(content, CacheFolder);
+        var library = ArtLibrary.Load(content, CacheFolder, text => { lock (logged) logged.Add(text); });
         foreach (var path in fresh.AtlasPaths)
             AssertSameAtlas(fresh.GetAtlas(path)!, library.GetAtlas(path)!);
         await library.WarmInBackground();
@@ -216,11 +214,10 @@ public sealed class AtlasCacheTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var cache = Path.Combine(blocker, "cache");
         var logged = new List<string>();
-        Debug.Sink = (_, _, text, _, _) => { lock (logged) logged.Add(text); };
         var fresh = ArtLibrary.Load(content);
         for (var start = 0; start < 2; start++)
         {
-            var library = await Warmed(content, cache);
+            var library = await Warmed(content, cache, text => { lock (logged) logged.Add(text); });
             Assert.False(library.ServedByCache);
             foreach (var path in fresh.AtlasPaths)
                 AssertSameAtlas(fresh.GetAtlas(path)!, library.GetAtlas(path)!);
