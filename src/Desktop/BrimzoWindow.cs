@@ -30,7 +30,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private readonly WindowMinimised _minimised = new();
     private EngineRuntime? _runtime;
     private SceneRenderer? _renderer;
-    private TextureCache? _textures;
+    private TextureCache<Texture2D>? _textures;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
     private MonoGameAudio? _realAudio;
@@ -45,6 +45,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
     private float _rumbleLeft;
     // Ends when the start's background builds are done; their garbage is collected then, between two frames.
     private Task? _startBuilt;
+    private Task? _startLetGo;
 
     /// <summary>The least window, a quarter of the virtual screen's area.</summary>
     public const int MinimumWidth = 640;
@@ -210,9 +211,10 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         var fonts = _fonts = _prepared.Fonts.GetAwaiter().GetResult();
         StartTimeline.Mark("fonts taken");
         platform.TextMeasurer = new DesktopTextMeasurer(fonts);
-        _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m));
+        // A recorded or replayed run keeps the clips' samples as a run without a window does.
+        _realAudio = new MonoGameAudio(_runtime.Resources, m => _runtime.ReportWarning(m), keepSamples: _audio.Model != null);
         _audio.Inner = _realAudio;
-        _textures = new TextureCache(GraphicsDevice);
+        _textures = new TextureCache<Texture2D>(i => new Texture2D(GraphicsDevice, i.Width, i.Height, false, SurfaceFormat.Color), (t, pixels) => t.SetData(pixels));
         _renderer = new SceneRenderer(GraphicsDevice, _textures, fonts);
         _present = new SpriteBatch(GraphicsDevice);
         _target = new RenderTarget2D(GraphicsDevice, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
@@ -290,6 +292,14 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (_startBuilt is { IsCompleted: true })
         {
             _startBuilt = null;
+            _startLetGo = StartLetGo.Run(_content, keepSamples: _audio.Model != null);
+        }
+        // What the start let go of, and the pixel arrays of atlases uploaded meanwhile, are garbage of the same collection.
+        if (_startLetGo is { IsCompleted: true } && _textures is not { LettingGo: true })
+        {
+            if (_startLetGo.Exception is { } e)
+                _runtime.ReportWarning("The start's arrays were not let go: " + e.InnerException?.Message);
+            _startLetGo = null;
             StartGarbage.Collect();
         }
         if (_closeRequested)

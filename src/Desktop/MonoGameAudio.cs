@@ -19,12 +19,15 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     private readonly RecordingAudio _silent = new();
     private readonly SoundsInMaking<SoundEffect> _inMaking = new();
     private readonly Dictionary<AudioCategory, float> _volumes = new() { [AudioCategory.BGM] = 1f, [AudioCategory.Effect] = 1f };
+    private readonly bool _keepSamples;
     private bool _disabled;
 
-    public MonoGameAudio(ResourceStore resources, Action<string> report)
+    /// <param name="keepSamples">Whether the clips keep their samples once their sound objects are made.</param>
+    public MonoGameAudio(ResourceStore resources, Action<string> report, bool keepSamples = false)
     {
         _resources = resources;
         _report = report;
+        _keepSamples = keepSamples;
         _takeMade = TakeMade;
         _startMade = StartMade;
     }
@@ -81,18 +84,27 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
     // Sound objects are handed to the sound library one at a time: the first one sets the library up.
     private static readonly Lock s_making = new();
 
-    /// <summary>The sound object of a clip: its samples as 16-bit PCM handed to the sound library (on a pool thread).</summary>
-    private static SoundEffect MakeEffect(SoundClip clip)
+    /// <summary>
+    /// The sound object of a clip: its samples as 16-bit PCM handed to the sound library (on a pool thread), after
+    /// which the clip lets go of them unless they are to be kept.
+    /// </summary>
+    private SoundEffect MakeEffect(SoundClip clip)
     {
-        var pcm = new byte[clip.Samples.Length * 2];
-        for (var i = 0; i < clip.Samples.Length; i++)
+        var samples = clip.Samples;
+        var pcm = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++)
         {
-            var s = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            var s = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
             pcm[i * 2] = (byte)s;
             pcm[i * 2 + 1] = (byte)(s >> 8);
         }
+        SoundEffect effect;
         lock (s_making)
-            return new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+            effect = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+        // The sound library has its own copy now; the clip renders its samples again if anything asks.
+        if (!_keepSamples)
+            clip.LetGoSamples();
+        return effect;
     }
 
     private void TakeMade(string soundName, Task<SoundEffect?> making)

@@ -18,7 +18,7 @@ internal sealed class SceneRenderer
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
-    private readonly TextureCache _textures;
+    private readonly TextureCache<Texture2D> _textures;
     private FontLibrary _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     // By atlas and sprite, so a sprite missing every frame is looked up without a new string.
@@ -28,7 +28,7 @@ internal sealed class SceneRenderer
     private readonly System.Text.StringBuilder _runText = new();
     private static readonly Vector2[] s_outline = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2) };
 
-    public SceneRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    public SceneRenderer(GraphicsDevice device, TextureCache<Texture2D> textures, FontLibrary fonts)
     {
         _device = device;
         _batch = new SpriteBatch(device);

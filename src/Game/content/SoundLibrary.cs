@@ -63,10 +63,11 @@ public sealed class SoundLibrary
     /// <summary>Renders afresh, ignoring any rendered copy.</summary>
     public SoundClip Render(string name)
     {
+        // Rendering repeats to the sample, so a clip whose samples a host lets go of renders them again.
         if (_effects.TryGetValue(name, out var effect))
-            return new SoundClip(name, RenderEffect(effect), SynthVoice.SampleRate);
+            return new SoundClip(name, RenderEffect(effect), SynthVoice.SampleRate, () => RenderEffect(effect));
         if (_music.TryGetValue(name, out var music))
-            return new SoundClip(name, RenderMusic(music), SynthVoice.SampleRate);
+            return new SoundClip(name, RenderMusic(music), SynthVoice.SampleRate, () => RenderMusic(music));
         throw new KeyNotFoundException($"No sound '{name}'.");
     }
 
