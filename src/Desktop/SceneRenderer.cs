@@ -266,7 +266,8 @@ internal sealed class SceneRenderer
             for (var ri = 0; ri < runs; ri++)
             {
                 var run = layout.Run(li, ri);
-                var text = new StringSegment(run.Text, run.Start, run.Length);
+                // The run's characters are the layout's kept buffer: copied into a kept builder, drawn without a string.
+                var text = _runText.Clear().Append(run.Span);
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y));
                 var c = ToXna(run.Color.WithAlpha(run.Color.A * alpha));
                 if (label.Effect != TextEffect.None)
@@ -281,7 +282,7 @@ internal sealed class SceneRenderer
                 font.DrawText(_batch, text, pos, c);
                 // The next run of the line starts where this one ends, as the font measures it.
                 if (ri + 1 < runs)
-                    x += font.MeasureString(_runText.Clear().Append(run.Span)).X;
+                    x += font.MeasureString(text).X;
             }
             y += lineHeight;
         }

@@ -57,12 +57,31 @@ public sealed class LaidOutText
     /// <summary>Visible characters shown.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>The visible characters as one string; the runs are pieces of it.</summary>
+    /// <summary>The visible characters as one string, made when asked for (the runs are pieces of the kept buffer).</summary>
     public string Characters => _string ??= new string(_chars, 0, _count);
 
     /// <summary>Lays out a marked-up text (see <see cref="ColorMarkup"/>) and shows all of it.</summary>
     /// <param name="readableOnInk">Draws bright tags mixed with the ink when the ink is dark (<see cref="UILabel.ReadableColor"/>).</param>
     public void Lay(string markup, Color baseColor, bool readableOnInk, float maxWidth, float fontSize, ITextMeasurer measurer)
+    {
+        ReadMarkup(markup, baseColor, readableOnInk);
+        // Text without tags is its own buffer: no string is made for it.
+        _string = _count == markup.Length ? markup : SameAs(_string);
+        LayCharacters(maxWidth, fontSize, measurer);
+    }
+
+    /// <summary>
+    /// Lays out a marked-up text given as characters (a kept buffer of the caller's): nothing is made of them but
+    /// the layout; <see cref="Characters"/> makes their string when it is asked for.
+    /// </summary>
+    public void Lay(ReadOnlySpan<char> markup, Color baseColor, bool readableOnInk, float maxWidth, float fontSize, ITextMeasurer measurer)
+    {
+        ReadMarkup(markup, baseColor, readableOnInk);
+        _string = SameAs(_string);
+        LayCharacters(maxWidth, fontSize, measurer);
+    }
+
+    private void ReadMarkup(ReadOnlySpan<char> markup, Color baseColor, bool readableOnInk)
     {
         _count = 0;
         var stack = _colorStack;
@@ -83,7 +102,7 @@ public sealed class LaidOutText
                     i += 3;
                     continue;
                 }
-                if (i + 7 < markup.Length && markup[i + 7] == ']' && Color.TryParseHex(markup.AsSpan(i + 1, 6), out var c))
+                if (i + 7 < markup.Length && markup[i + 7] == ']' && Color.TryParseHex(markup.Slice(i + 1, 6), out var c))
                 {
                     stack.Push(current);
                     current = c with { A = baseColor.A };
@@ -97,9 +116,6 @@ public sealed class LaidOutText
             i++;
         }
         stack.Clear();
-        // Text without tags is its own buffer: no string is made for it.
-        _string = _count == markup.Length ? markup : SameAs(_string);
-        LayCharacters(maxWidth, fontSize, measurer);
     }
 
     /// <summary>Lays out runs of text already coloured.</summary>
@@ -269,9 +285,10 @@ public sealed class LaidOutText
 
     public int RunCount(int line) => line < _sharedLines ? _whole.LineRunCount(line) : _tail.LineRunCount(line - _sharedLines);
 
+    /// <summary>A run of a line shown: a piece of the kept character buffer, valid until the text is laid out again.</summary>
     public TextSegment Run(int line, int run) => line < _sharedLines
-        ? _whole.Run(Characters, line, run)
-        : _tail.Run(Characters, line - _sharedLines, run);
+        ? _whole.Run(line, run)
+        : _tail.Run(line - _sharedLines, run);
 
     /// <summary>The lines shown as runs of text of their own (new strings: for checks and tests, not for every frame).</summary>
     public List<TextLine> ToLines(int maxLines = 0)

@@ -54,10 +54,10 @@ internal sealed class LineBreaker
     public float LineWidth(int line) => _lines[line].Width;
     public int LineRunCount(int line) => _lines[line].RunCount;
 
-    public TextSegment Run(string text, int line, int run)
+    public TextSegment Run(int line, int run)
     {
         var r = _runs[_lines[line].RunFirst + run];
-        return new TextSegment(text, r.Start, r.Length, r.Color);
+        return new TextSegment(_chars, r.Start, r.Length, r.Color);
     }
 
     /// <summary>Places a piece at the end of the line being filled.</summary>

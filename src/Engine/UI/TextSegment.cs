@@ -2,23 +2,27 @@ using Brimzo.Engine.Rendering;
 
 namespace Brimzo.Engine.UI;
 
-/// <summary>A run of laid-out text in one colour: <see cref="Length"/> characters of <see cref="Text"/> from <see cref="Start"/>.</summary>
+/// <summary>
+/// A run of laid-out text in one colour: <see cref="Length"/> characters of a layout's character buffer from
+/// <see cref="Start"/>. The buffer is the layout's own and is written again when the text is laid out again.
+/// </summary>
 public readonly struct TextSegment
 {
-    public TextSegment(string text, int start, int length, Color color)
+    private readonly char[] _chars;
+
+    public TextSegment(char[] chars, int start, int length, Color color)
     {
-        Text = text;
+        _chars = chars;
         Start = start;
         Length = length;
         Color = color;
     }
 
-    public string Text { get; }
     public int Start { get; }
     public int Length { get; }
     public Color Color { get; }
 
-    public ReadOnlySpan<char> Span => Text.AsSpan(Start, Length);
+    public ReadOnlySpan<char> Span => _chars.AsSpan(Start, Length);
 
-    public override string ToString() => Text.Substring(Start, Length);
+    public override string ToString() => new(Span);
 }

@@ -8,12 +8,15 @@ namespace Brimzo.Engine.UI;
 /// </summary>
 public sealed class UILabel : UIWidget
 {
-    private string _text = "";
+    // The text is a string, or characters in the kept buffer (set by SetText(span)) whose string is made when read.
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
     private int _shown;
     private string? _shownText;
     private LaidOutText? _layout;
-    // What the layout was made of: the text (by reference: a new text is a new string), size, width and colour.
-    private string? _laidText;
+    // What the layout was made of: the text (by its revision: each new text is a new one), size, width and colour.
+    private int _laidRevision = -1;
     private float _laidSize;
     private float _laidWidth;
     private Rendering.Color _laidColor;
@@ -26,24 +29,54 @@ public sealed class UILabel : UIWidget
     private int _linesOf = -1;
     private int _linesMax;
 
+    /// <summary>The whole text's characters, from its string or from the kept buffer.</summary>
+    private ReadOnlySpan<char> Source => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    private int SourceLength => _text?.Length ?? _charCount;
+
+    /// <summary>Counts the texts the label has been given: a new revision is a text of other characters.</summary>
+    public int TextRevision { get; private set; }
+
     /// <summary>
     /// The text shown: the whole <see cref="FullText"/>, or while it is being typed its first
     /// <see cref="ShownLength"/> characters (made into a string only when asked for). Setting it shows all of it.
     /// </summary>
     public string Text
     {
-        get => _shown >= _text.Length ? _text : _shownText ??= _text[.._shown];
+        get => _shown >= SourceLength ? FullText : _shownText ??= Source[.._shown].ToString();
         set
         {
             value ??= "";
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
-                SetText(value);
+            if (!Source.SequenceEqual(value))
+                Replace(value);
             ShownLength = value.Length;
         }
     }
 
+    /// <summary>The characters of <see cref="Text"/>, read without making its string.</summary>
+    public ReadOnlySpan<char> TextSpan => Source[..Math.Min(_shown, SourceLength)];
+
+    /// <summary>
+    /// Shows all of <paramref name="text"/>, copied into a buffer the label keeps: text that changes often (a
+    /// clock, a count) is shown without a new string. The same characters again change nothing; <see cref="Text"/>
+    /// makes their string when it is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!Source.SequenceEqual(text))
+        {
+            if (_chars.Length < text.Length)
+                _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+            text.CopyTo(_chars);
+            _charCount = text.Length;
+            _text = null;
+            Changed();
+        }
+        ShownLength = text.Length;
+    }
+
     /// <summary>The whole text laid out, of which <see cref="Text"/> is the part shown.</summary>
-    public string FullText => _text;
+    public string FullText => _text ??= new string(_chars, 0, _charCount);
 
     /// <summary>
     /// How many characters of <see cref="FullText"/> are shown (the length of <see cref="Text"/>). The text is
@@ -55,7 +88,7 @@ public sealed class UILabel : UIWidget
         get => _shown;
         set
         {
-            value = Math.Clamp(value, 0, _text.Length);
+            value = Math.Clamp(value, 0, SourceLength);
             if (value == _shown)
                 return;
             _shown = value;
@@ -67,19 +100,25 @@ public sealed class UILabel : UIWidget
     public void Type(string text, int shownLength)
     {
         text ??= "";
-        if (!string.Equals(_text, text, StringComparison.Ordinal))
+        if (!Source.SequenceEqual(text))
         {
-            SetText(text);
+            Replace(text);
             _shown = -1;
         }
         ShownLength = shownLength;
     }
 
-    private void SetText(string text)
+    private void Replace(string text)
     {
         _text = text;
+        _charCount = 0;
+        Changed();
+    }
+
+    private void Changed()
+    {
         _shownText = null;
-        _laidText = null;
+        TextRevision++;
     }
 
     public float FontSize { get; set; } = 24f;
@@ -103,14 +142,17 @@ public sealed class UILabel : UIWidget
         get
         {
             var layout = _layout ??= new LaidOutText();
-            if (!ReferenceEquals(_laidText, _text) || _laidSize != FontSize || _laidWidth != MaxWidth || _laidColor != Color)
+            if (_laidRevision != TextRevision || _laidSize != FontSize || _laidWidth != MaxWidth || _laidColor != Color)
             {
-                (_laidText, _laidSize, _laidWidth, _laidColor) = (_text, FontSize, MaxWidth, Color);
-                layout.Lay(_text, Color, readableOnInk: true, MaxWidth, FontSize, Runtime.Platform.TextMeasurer);
+                (_laidRevision, _laidSize, _laidWidth, _laidColor) = (TextRevision, FontSize, MaxWidth, Color);
+                if (_text != null)
+                    layout.Lay(_text, Color, readableOnInk: true, MaxWidth, FontSize, Runtime.Platform.TextMeasurer);
+                else
+                    layout.Lay(Source, Color, readableOnInk: true, MaxWidth, FontSize, Runtime.Platform.TextMeasurer);
                 _linesOf = -1;
                 _sizeState = -1;
             }
-            var visible = _shown >= _text.Length ? layout.CharacterCount : layout.VisibleBefore(_shown);
+            var visible = _shown >= SourceLength ? layout.CharacterCount : layout.VisibleBefore(_shown);
             if (visible != layout.Shown)
             {
                 layout.Reveal(visible);

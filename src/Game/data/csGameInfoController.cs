@@ -40,6 +40,9 @@ public partial class csGameInfoController : Component
     private long _playSeconds;
     private string? _playTimeText = "0";
 
+    /// <summary>The play time of the current slot in seconds: the number of <see cref="mStrTimer"/>, read without making its text.</summary>
+    public long PlaySeconds => _playSeconds;
+
     /// <summary>The play time of the current slot in seconds, as decimal text.</summary>
     public string mStrTimer
     {

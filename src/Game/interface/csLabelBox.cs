@@ -10,7 +10,9 @@ public sealed class csLabelBox : Component
     public float mBaseSize = 26f;
     public Vector2 mBox = new(200f, 40f);
 
-    private string? mFittedText;
+    // The label's text (its revision and the length shown) the size was last chosen for.
+    private int mFittedRevision = -1;
+    private int mFittedShown = -1;
 
     protected override void Start() => Fit();
 
@@ -19,9 +21,9 @@ public sealed class csLabelBox : Component
     public void Fit()
     {
         var label = GetComponent<UILabel>();
-        if (label == null || label.Text == mFittedText)
+        if (label == null || (label.TextRevision == mFittedRevision && label.ShownLength == mFittedShown))
             return;
-        mFittedText = label.Text;
-        csLabelFit.Apply(label, label.Text, mBaseSize, mBox.X, mBox.Y);
+        (mFittedRevision, mFittedShown) = (label.TextRevision, label.ShownLength);
+        csLabelFit.Apply(label, label.TextSpan, mBaseSize, mBox.X, mBox.Y);
     }
 }

@@ -12,7 +12,7 @@ public static class csLabelFit
     // The trial layouts of a page, one a thread: laid out again at each size tried, so nothing is allocated.
     [ThreadStatic] private static LaidOutText? s_trial;
 
-    public static float FitFontSize(UILabel label, string fullText, float baseSize, float maxWidth, float maxHeight)
+    public static float FitFontSize(UILabel label, ReadOnlySpan<char> fullText, float baseSize, float maxWidth, float maxHeight)
     {
         var measurer = label.Runtime.Platform.TextMeasurer;
         var trial = s_trial ??= new LaidOutText();
@@ -26,7 +26,7 @@ public static class csLabelFit
     }
 
     /// <summary>Sets the label's size for the text and returns it.</summary>
-    public static float Apply(UILabel label, string fullText, float baseSize, float maxWidth, float maxHeight)
+    public static float Apply(UILabel label, ReadOnlySpan<char> fullText, float baseSize, float maxWidth, float maxHeight)
     {
         var size = FitFontSize(label, fullText, baseSize, maxWidth, maxHeight);
         label.FontSize = size;

@@ -67,24 +67,43 @@ public sealed class csPopupInventory : csEventReceiver
         mInfoController ??= mPlayObject?.GetComponent<csGameInfoController>();
     }
 
-    // What the play time line was last made from: it is made again only when the play time (once a second) or
-    // the language's text changed, or something else wrote the label.
+    // What the play time line was last written from: it is written again only when the play time (once a second)
+    // or the language's text changed, or something else wrote the label. It is written into a kept buffer, so a
+    // second of play makes no new text.
     private string? _playTimeFormat;
-    private string? _playTimeSeconds;
-    private string? _playTimeShown;
+    private long _playTimeSeconds = -1;
+    private int _playTimeRevision = -1;
+    private char[] _playTimeLine = new char[64];
 
     protected override void Update()
     {
         if (mStateBase == null || !mStateBase.ActiveInHierarchy || mPlayTime == null)
             return;
         var format = LO.String("text_inventory_play_time");
-        var seconds = mInfoController?.mStrTimer ?? "0";
-        if (ReferenceEquals(format, _playTimeFormat) && ReferenceEquals(seconds, _playTimeSeconds) && ReferenceEquals(mPlayTime.Text, _playTimeShown))
+        var seconds = mInfoController?.PlaySeconds ?? 0L;
+        if (ReferenceEquals(format, _playTimeFormat) && seconds == _playTimeSeconds && mPlayTime.TextRevision == _playTimeRevision)
             return;
-        mPlayTime.Text = string.Format(CultureInfo.InvariantCulture, format, CreateCurrentSaveTimeString(seconds));
+        mPlayTime.SetText(WritePlayTimeLine(format, seconds));
         _playTimeFormat = format;
         _playTimeSeconds = seconds;
-        _playTimeShown = mPlayTime.Text;
+        _playTimeRevision = mPlayTime.TextRevision;
+    }
+
+    /// <summary>The line of the text table's <paramref name="format"/> with the play time in its one "{0}", written into the kept buffer.</summary>
+    private ReadOnlySpan<char> WritePlayTimeLine(string format, long seconds)
+    {
+        var at = format.IndexOf("{0}", StringComparison.Ordinal);
+        // A format with anything else in braces is left to the formatter (a string made each second).
+        if (at < 0 || format.IndexOf('{', at + 1) >= 0 || format.IndexOf('}', at + 3) >= 0 || format.AsSpan(0, at).IndexOfAny('{', '}') >= 0)
+            return string.Format(CultureInfo.InvariantCulture, format, csPlayTimeText.Format(seconds.ToString(CultureInfo.InvariantCulture)));
+        var length = format.Length - 3 + csPlayTimeText.MaxLength;
+        if (_playTimeLine.Length < length)
+            _playTimeLine = new char[length];
+        var line = _playTimeLine.AsSpan();
+        format.AsSpan(0, at).CopyTo(line);
+        csPlayTimeText.TryWrite(line[at..], seconds, out var time);
+        format.AsSpan(at + 3).CopyTo(line[(at + time)..]);
+        return line[..(format.Length - 3 + time)];
     }
 
     /// <summary>Keeps the focused row in view while the arrows move through a long bag.</summary>

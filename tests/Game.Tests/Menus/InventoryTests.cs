@@ -265,6 +265,30 @@ public sealed class InventoryTests : IDisposable
         Assert.EndsWith(" / 01:02:06", Bag.mPlayTime.Text);
     }
 
+    [Fact]
+    public void Each_new_second_of_play_is_written_into_the_state_page_line_without_allocating()
+    {
+        Open();
+        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
+        _play.State.mStrTimer = "3725";
+        _play.Press(Key.Tab);
+        _play.Step(30);
+        // The least of a few stretches (see above), each counting five seconds of play with the page open.
+        var least = long.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var second = 0; second < 5; second++)
+            {
+                _play.State.RepeaterTimerFunc();
+                _play.Step();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), "01:02:20"), Bag.mPlayTime!.Text);
+    }
+
     [Theory]
     [InlineData("45", 0.45f, true)]
     [InlineData("0", 0f, false)]
