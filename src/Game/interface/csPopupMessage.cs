@@ -141,11 +141,11 @@ public sealed class csPopupMessage : csEventReceiver
     // ----- opening -----
 
     public void ShowMessagePopup(string message, csEventReceiver? listener, string tag)
-        => Open(listener, tag, false, new List<string> { message }, null);
+        => Open(listener, tag, false, new List<string>(1) { message }, null, pagesMadeHere: true);
 
     /// <summary>A message made from a text of the table and its arguments; the backlog keeps both, so it shows anew in a later language.</summary>
     public void ShowMessagePopup(ConversationData line, csEventReceiver? listener, string tag)
-        => Open(listener, tag, false, new List<string> { line.mMessage }, null, new List<ConversationData> { line });
+        => Open(listener, tag, false, new List<string>(1) { line.mMessage }, null, new List<ConversationData> { line }, pagesMadeHere: true);
 
     public void ShowUserMessagePopup(List<string> list, csEventReceiver? listener, string tag)
         => Open(listener, tag, false, list, null);
@@ -156,13 +156,14 @@ public sealed class csPopupMessage : csEventReceiver
         var speaker = GetSpeaker(userType);
         if (speaker != null)
             CharacterSetting(speaker);
-        Open(listener, tag, true, new List<string> { message }, new List<string> { userType });
+        Open(listener, tag, true, new List<string>(1) { message }, new List<string> { userType }, pagesMadeHere: true);
     }
 
     public void ShowCharacterUserMessagePopup(List<ConversationData> list, csEventReceiver? listener, string tag)
         => Open(listener, tag, true, list.Select(c => c.mMessage).ToList(), list.Select(c => c.mUserType).ToList(), list);
 
-    private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers, List<ConversationData>? sources = null)
+    /// <param name="pagesMadeHere">The list of pages was made for this dialogue and becomes its pages without a copy.</param>
+    private void Open(csEventReceiver? listener, string tag, bool charMode, List<string> pages, List<string>? speakers, List<ConversationData>? sources = null, bool pagesMadeHere = false)
     {
         EndHold();
         mPageSerial++;
@@ -178,9 +179,18 @@ public sealed class csPopupMessage : csEventReceiver
             mCharName?.GameObject.SetActive(false);
         }
         ClearLabel();
-        mMessageContainer = new List<string>(pages);
-        mInfoContainer = speakers == null ? new List<string>() : new List<string>(speakers);
-        mSourceContainer = pages.Select((_, i) => sources != null && i < sources.Count && sources[i].mKey.Length > 0 ? sources[i] : null).ToList();
+        // A new list of pages for each dialogue (callers tell dialogues apart by it); the speakers' and the
+        // sources' lists are kept and filled again.
+        mMessageContainer = pagesMadeHere ? pages : new List<string>(pages);
+        if (!ReferenceEquals(speakers, mInfoContainer))
+        {
+            mInfoContainer.Clear();
+            if (speakers != null)
+                mInfoContainer.AddRange(speakers);
+        }
+        mSourceContainer.Clear();
+        for (var i = 0; i < pages.Count; i++)
+            mSourceContainer.Add(sources != null && i < sources.Count && sources[i].mKey.Length > 0 ? sources[i] : null);
         StartAnimationDone();
     }
 
