@@ -59,6 +59,9 @@ public sealed class ArtLibrary
     /// <summary>Whether the sources have been parsed (always, unless the cache serves the library).</summary>
     internal bool SourcesRead => _sources == null || _sources.IsValueCreated;
 
+    /// <summary>How many atlases have been built or read (and are kept).</summary>
+    internal int AtlasesMade => _atlases.Count;
+
     /// <summary>Resource paths of every atlas ("images/UI/Atlas/Atlas_UI_Main", "images/World/Characters/Girl").</summary>
     public IEnumerable<string> AtlasPaths
         => (_cachedPaths ?? _sprites.Keys.Union(_drawn.Keys)).OrderBy(p => p, StringComparer.Ordinal);
@@ -204,23 +207,40 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// Starts building every atlas not built yet on worker threads, side by side; a request meanwhile waits for
-    /// its own atlas only. Only the first call starts the build.
+    /// its own atlas only. Only the first call starts the build. A library its cache serves builds nothing
+    /// ahead: each atlas is read when it is asked for (so atlases no scene shows take no memory); its cached
+    /// pixels are only checked here, and the file is written again when any are damaged.
     /// </summary>
     public Task WarmInBackground()
     {
         lock (_atlases)
             return _warming ??= Task.Run(() =>
             {
-                Parallel.ForEach(InOrder(AtlasPaths), WarmOptions, path => GetAtlas(path));
-                StartTimeline.Mark("all atlases built");
+                if (_cachedPaths != null)
+                {
+                    foreach (var path in AtlasPaths)
+                        if (!_atlases.ContainsKey(path) && !_cache!.Check(path))
+                            _cacheLacks = true;
+                    StartTimeline.Mark("atlas cache checked");
+                }
+                else
+                {
+                    Parallel.ForEach(InOrder(AtlasPaths), WarmOptions, path => GetAtlas(path));
+                    StartTimeline.Mark("all atlases built");
+                }
                 if (_cache != null && _cacheLacks)
                 {
                     _cacheLacks = false;
-                    if (_cache.Write(AtlasPaths.Select(p => (p, GetAtlas(p)!)).ToList()))
+                    if (_cache.Write(AtlasPaths.Select(p => (p, ForWriting(p))).ToList()))
                         StartTimeline.Mark("atlas cache written");
                 }
             });
     }
+
+    /// <summary>An atlas to write to the cache: the one made, else (not kept after the write) the cached or a new build.</summary>
+    private SpriteAtlas ForWriting(string atlasPath)
+        => _atlases.TryGetValue(atlasPath, out var made) ? made.Value
+            : (_cachedPaths != null ? _cache!.Read(atlasPath) : null) ?? Build(atlasPath);
 
     /// <summary>Items handed to the workers one at a time in their order, so the earlier ones come first.</summary>
     internal static OrderablePartitioner<T> InOrder<T>(IEnumerable<T> items)

@@ -162,6 +162,43 @@ public sealed class AtlasCache
     }
 
     /// <summary>
+    /// Whether the file holds the atlas with pixels that match their checksum, read through a small buffer (no
+    /// copy of the pixels is made).
+    /// </summary>
+    public bool Check(string atlasPath)
+    {
+        if (!_entries.TryGetValue(atlasPath, out var entry))
+            return false;
+        if (entry.Sprites.Length == 0)
+            return true;
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(64 * 1024);
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            using var handle = File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            var length = (long)entry.Width * entry.Height * 4;
+            for (long done = 0; done < length;)
+            {
+                var n = RandomAccess.Read(handle, buffer.AsSpan(0, (int)Math.Min(buffer.Length, length - done)), _pixelStart + entry.Offset + done);
+                if (n <= 0)
+                    return Problem(atlasPath + ": the file ends inside its pixels") != null;
+                hash.AppendData(buffer, 0, n);
+                done += n;
+            }
+            return hash.GetHashAndReset().AsSpan().SequenceEqual(entry.PixelHash)
+                || Problem(atlasPath + ": its pixels do not match their checksum") != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Problem(atlasPath + ": " + e.Message) != null;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>
     /// Writes these atlases as the file of this key (atomically: a temporary file moved into place), then
     /// removes the files of other keys and stale temporary files. False when the folder cannot be written
     /// (logged once).

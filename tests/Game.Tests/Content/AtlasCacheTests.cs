@@ -79,6 +79,20 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task A_library_its_cache_serves_reads_only_the_atlases_asked_for()
+    {
+        var content = SmallContent();
+        var built = await Warmed(content, CacheFolder);
+        Assert.Equal(3, built.AtlasesMade);
+        var served = await Warmed(content, CacheFolder);
+        Assert.True(served.ServedByCache);
+        Assert.Equal(0, served.AtlasesMade);
+        Assert.NotNull(served.GetAtlas("images/World/Roadside"));
+        Assert.Equal(1, served.AtlasesMade);
+        Assert.False(served.SourcesRead);
+    }
+
+    [Fact]
     public async Task A_library_without_a_cache_folder_writes_nothing()
     {
         var content = SmallContent();
@@ -145,7 +159,11 @@ public sealed class AtlasCacheTests : IDisposable
         var cache = AtlasCache.Open(CacheFolder, art, "b")!;
         Assert.Equal(new[] { "p/One", "p/Empty", "p/Two" }, cache.AtlasPaths);
         foreach (var (path, atlas) in atlases)
+        {
             AssertSameAtlas(atlas, cache.Read(path)!);
+            Assert.True(cache.Check(path));
+        }
+        Assert.False(cache.Check("p/Three"));
         Assert.Equal(0, cache.Read("p/Empty")!.Count);
         Assert.Null(cache.Read("p/Three"));
     }
@@ -179,9 +197,13 @@ public sealed class AtlasCacheTests : IDisposable
     // Header: magic 8, format 4, key 32, index length 4, index hash 32; then the index, then the pixels.
     private static int FirstPixelAt(string file) => 80 + BitConverter.ToInt32(File.ReadAllBytes(file), 44);
 
+    /// <summary>Every damage, with the atlases asked for before the background check and after it.</summary>
+    public static IEnumerable<object[]> DamagesAskedEarlyOrLate
+        => Damages.SelectMany(d => new[] { new[] { d[0], d[1], true }, new[] { d[0], d[1], false } });
+
     [Theory]
-    [MemberData(nameof(Damages))]
-    public async Task A_damaged_cache_file_is_built_again_and_the_pictures_are_right(string damage, Action<string> apply)
+    [MemberData(nameof(DamagesAskedEarlyOrLate))]
+    public async Task A_damaged_cache_file_is_built_again_and_the_pictures_are_right(string damage, Action<string> apply, bool askedFirst)
     {
         var content = SmallContent();
         var fresh = ArtLibrary.Load(content);
@@ -191,6 +213,8 @@ public sealed class AtlasCacheTests : IDisposable
 
         var logged = new List<string>();
         var library = ArtLibrary.Load(content, CacheFolder, text => { lock (logged) logged.Add(text); });
+        if (!askedFirst)
+            await library.WarmInBackground();
         foreach (var path in fresh.AtlasPaths)
             AssertSameAtlas(fresh.GetAtlas(path)!, library.GetAtlas(path)!);
         await library.WarmInBackground();
