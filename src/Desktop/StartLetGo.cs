@@ -18,14 +18,15 @@ internal static class StartLetGo
         if (contentDirectory.Length == 0)
             return;
         var pixels = 0L;
+        // The window's own library (read with its atlas cache); only the atlases it has made: one its cache
+        // serves reads the others when a scene asks for them, and the texture cache lets go of those.
         if (Directory.Exists(Path.Combine(contentDirectory, ArtLibrary.ArtFolder)))
         {
-            var art = ArtLibrary.Shared(contentDirectory);
+            var art = ArtInstaller.Library(contentDirectory).GetAwaiter().GetResult();
             var images = new HashSet<Engine.Resources.Image>(ReferenceEqualityComparer.Instance);
-            foreach (var path in art.AtlasPaths)
-                if (art.GetAtlas(path) is { } atlas)
-                    foreach (var name in atlas.SpriteNames)
-                        images.Add(atlas.GetSprite(name)!.Image);
+            foreach (var atlas in art.MadeAtlases)
+                foreach (var name in atlas.SpriteNames)
+                    images.Add(atlas.GetSprite(name)!.Image);
             foreach (var image in images)
                 if (image.LetGoPixels())
                     pixels += image.Width * image.Height * 4L;

@@ -26,7 +26,7 @@ public sealed class StartLetGoTests : IDisposable
     [InlineData(true)]
     public async Task Every_atlas_lets_go_of_its_pixels_and_every_sound_of_its_samples_unless_kept_and_each_gives_the_same_back(bool keepSamples)
     {
-        var art = ArtLibrary.Shared(_content);
+        var art = await ArtInstaller.Library(_content);
         var images = art.AtlasPaths.Select(p => art.GetAtlas(p)!).SelectMany(a => a.SpriteNames.Select(n => a.GetSprite(n)!.Image))
             .Distinct(ReferenceEqualityComparer.Instance).Cast<Image>().ToList();
         var sound = SoundLibrary.Shared(_content);

@@ -17,10 +17,6 @@ public static class ArtInstaller
     // background builds of everything else begin, so they do not compete with the first frame.
     private static volatile bool s_restAfterFirstScreen;
 
-    // The folder of built atlases kept between starts, when the host keeps one (see AtlasCache).
-    private static volatile string? s_cacheDirectory;
-    private static Action<string>? s_cacheReport;
-
     /// <summary>
     /// Starts reading the art and sound sources on pool threads before any runtime exists (the host calls this
     /// first thing, so the reading runs beside the window's own start); then the given atlases and sounds are
@@ -34,19 +30,14 @@ public static class ArtInstaller
         if (contentDirectory.Length == 0 || !Directory.Exists(Path.Combine(contentDirectory, ArtLibrary.ArtFolder)))
             return;
         s_restAfterFirstScreen = true;
-        if (s_cacheDirectory == null)
-        {
-            s_cacheReport = reportCacheProblem;
-            s_cacheDirectory = cacheDirectory;
-        }
         // With a cache the library warms the drawing library itself, only when it has to draw.
-        if (s_cacheDirectory == null)
+        if (cacheDirectory == null)
             Task.Run(() =>
             {
                 SvgArtSource.WarmUp();
                 StartTimeline.Mark("drawing library ready");
             });
-        var (art, sound) = Reading(contentDirectory);
+        var (art, sound) = Reading(contentDirectory, cacheDirectory, reportCacheProblem);
         art.ContinueWith(t =>
         {
             foreach (var path in firstAtlases)
@@ -72,14 +63,18 @@ public static class ArtInstaller
             reading.Art.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap(),
             reading.Sound.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap());
 
-    private static (Task<ArtLibrary> Art, Task<SoundLibrary> Sound) Reading(string content)
+    /// <summary>
+    /// The sources of a content folder being read, begun by the first caller: the host's preparation gives the
+    /// atlas cache folder, so the library every runtime of the folder then uses is the one read with it.
+    /// </summary>
+    private static (Task<ArtLibrary> Art, Task<SoundLibrary> Sound) Reading(string content, string? cacheDirectory = null, Action<string>? reportCacheProblem = null)
         => s_reading.GetOrAdd(Path.GetFullPath(content), _ => (
             // Reading the sources takes a good part of a start, so it runs beside the rest of the start; only
             // the first atlas or sound asked for waits for it (and a fault in the sources surfaces there, as
             // itself).
             Task.Run(() =>
             {
-                var library = ArtLibrary.Shared(content, s_cacheDirectory, s_cacheReport);
+                var library = ArtLibrary.Shared(content, cacheDirectory, reportCacheProblem);
                 StartTimeline.Mark(library.ServedByCache ? "atlas cache read" : "art sources read");
                 return library;
             }),
@@ -89,6 +84,12 @@ public static class ArtInstaller
                 StartTimeline.Mark("sound sources read");
                 return library;
             })));
+
+    /// <summary>
+    /// The library that the runtimes of this content folder use (read with the host's atlas cache when its
+    /// preparation gave one), its reading begun if it has not been.
+    /// </summary>
+    public static Task<ArtLibrary> Library(string contentDirectory) => Reading(contentDirectory).Art;
 
     public static void Install(EngineRuntime runtime)
     {

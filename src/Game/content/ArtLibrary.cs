@@ -62,6 +62,10 @@ public sealed class ArtLibrary
     /// <summary>How many atlases have been built or read (and are kept).</summary>
     internal int AtlasesMade => _atlases.Count;
 
+    /// <summary>The atlases built or read so far (making none): what a host can let go of once uploaded.</summary>
+    public IEnumerable<SpriteAtlas> MadeAtlases
+        => _atlases.Values.Where(a => a.IsValueCreated).Select(a => a.Value).ToList();
+
     /// <summary>Resource paths of every atlas ("images/UI/Atlas/Atlas_UI_Main", "images/World/Characters/Girl").</summary>
     public IEnumerable<string> AtlasPaths
         => (_cachedPaths ?? _sprites.Keys.Union(_drawn.Keys)).OrderBy(p => p, StringComparer.Ordinal);
