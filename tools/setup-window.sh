@@ -10,6 +10,8 @@ ldconfig -p 2>/dev/null | grep -q libGLX_mesa || need+=(libglx-mesa0)
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
 command -v wmctrl >/dev/null 2>&1 || need+=(wmctrl)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+# A window test looks at what the window shows (ImageMagick's import takes its picture).
+command -v import >/dev/null 2>&1 || need+=(imagemagick)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1; then SUDO=sudo; else SUDO=; fi
   $SUDO apt-get update -qq

@@ -333,7 +333,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
         if (display.Fullscreen != _graphics.IsFullScreen)
             ChangeWindowMode(display.Fullscreen);
 
-        _input.Read(_runtime.Input.Next, Viewport(), _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
+        _input.Read(_runtime.Input.Next, Viewport(), Window.ClientBounds.Location, _runtime.UI.VirtualWidth, _runtime.UI.VirtualHeight, IsActive);
         // A minimised window is the desktop's paused application: the game hears it and saves what it must.
         var minimised = _minimised.IsMinimised(Window.Handle);
         if (minimised != _runtime.IsPaused)

@@ -24,6 +24,10 @@ internal sealed class InputReader
     private int _toggles;
     private Keys[] _held = new Keys[16];
     private bool _enterSwallowed;
+    private bool _pointerKnown;
+    private Point _pointerInWindow;
+    private Point _pointerOnScreen;
+    private System.Numerics.Vector2 _pointerReported;
 
     private static Dictionary<Keys, EngineKey> BuildKeyMap()
     {
@@ -83,7 +87,8 @@ internal sealed class InputReader
         return odd;
     }
 
-    public void Read(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
+    /// <param name="windowOrigin">Where the window's drawing area starts on the screen.</param>
+    public void Read(RawInput raw, Rectangle viewport, Point windowOrigin, int virtualWidth, int virtualHeight, bool focused)
     {
         // The held keys are copied into one array kept for every frame, not a new one each frame.
         var held = 0;
@@ -96,7 +101,31 @@ internal sealed class InputReader
             keyboard.GetPressedKeys(_held);
         }
         ReadKeys(raw, _held.AsSpan(0, held), focused);
-        ReadRest(raw, viewport, virtualWidth, virtualHeight, focused);
+        ReadRest(raw, viewport, windowOrigin, virtualWidth, virtualHeight, focused);
+    }
+
+    /// <summary>
+    /// The mouse on the virtual screen. A mouse that stayed where it was on the screen, while the window under it
+    /// moved, changed size or went into or out of fullscreen, is reported where it was reported last, so that is not
+    /// taken for a hand on the mouse (the focus frame would jump to the button now under it, the automatic pad would
+    /// come back). The window system may tell the mouse's place in the window late after such a change (the old
+    /// numbers over the new window) or tell it anew at the same place on the screen: the mouse has moved only when its
+    /// place in the window changed since the last read and its place on the screen is not the one it was last
+    /// reported at. Pressed, or once it moves, it is reported where it truly is.
+    /// </summary>
+    internal System.Numerics.Vector2 PointerAt(Point inWindow, Point windowOrigin, Rectangle viewport, int virtualWidth, int virtualHeight, bool pressed)
+    {
+        var onScreen = new Point(inWindow.X + windowOrigin.X, inWindow.Y + windowOrigin.Y);
+        // Still: no new place in the window since the last read, or the screen place it was last reported at.
+        var still = _pointerKnown && (inWindow == _pointerInWindow || onScreen == _pointerOnScreen);
+        _pointerInWindow = inWindow;
+        _pointerKnown = true;
+        if (still && !pressed)
+            return _pointerReported;
+        _pointerOnScreen = onScreen;
+        var scale = viewport.Width / (float)virtualWidth;
+        _pointerReported = new System.Numerics.Vector2((inWindow.X - viewport.X) / scale, virtualHeight - (inWindow.Y - viewport.Y) / scale);
+        return _pointerReported;
     }
 
     /// <summary>The keys held now, and those that went down since the last read even if already let go.</summary>
@@ -116,7 +145,7 @@ internal sealed class InputReader
         _pressedSinceRead.Clear();
     }
 
-    private void ReadRest(RawInput raw, Rectangle viewport, int virtualWidth, int virtualHeight, bool focused)
+    private void ReadRest(RawInput raw, Rectangle viewport, Point windowOrigin, int virtualWidth, int virtualHeight, bool focused)
     {
         raw.PadHeld.Clear();
 
@@ -148,11 +177,8 @@ internal sealed class InputReader
         }
 
         var mouse = Mouse.GetState();
-        var scale = viewport.Width / (float)virtualWidth;
-        var vx = (mouse.X - viewport.X) / scale;
-        var vy = virtualHeight - (mouse.Y - viewport.Y) / scale;
         var pressed = focused && mouse.LeftButton == ButtonState.Pressed;
-        raw.SetPointer(0, new System.Numerics.Vector2(vx, vy), pressed);
+        raw.SetPointer(0, PointerAt(new Point(mouse.X, mouse.Y), windowOrigin, viewport, virtualWidth, virtualHeight, pressed), pressed);
         raw.Scroll += (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
     }

@@ -81,4 +81,25 @@ public class InputReaderTests
         Assert.Contains(EngineKey.Enter, raw.KeysHeld);
         Assert.False(reader.TakeFullscreenToggle());
     }
+
+    [Fact]
+    public void A_mouse_left_where_it_was_while_the_window_changed_under_it_reads_as_not_moved_until_it_moves_or_presses()
+    {
+        var reader = new InputReader();
+        // A 900 x 560 window at (100, 50) showing the virtual screen at 0.7 under a bar of 27 pixels.
+        var windowed = new Microsoft.Xna.Framework.Rectangle(0, 27, 900, 506);
+        var fullscreen = new Microsoft.Xna.Framework.Rectangle(0, 0, 1280, 720);
+        var at = reader.PointerAt(new(450, 280), new(100, 50), windowed, 1280, 720, pressed: false);
+        Assert.Equal(new System.Numerics.Vector2(640f, 720f - 253f / (900f / 1280f)), at);
+
+        // Fullscreen: told late, the old place in the window over the new window; then anew, the same place on the
+        // screen as another place in the window. Neither moves it on the virtual screen.
+        Assert.Equal(at, reader.PointerAt(new(450, 280), new(0, 0), fullscreen, 1280, 720, pressed: false));
+        Assert.Equal(at, reader.PointerAt(new(450, 280), new(0, 0), fullscreen, 1280, 720, pressed: false));
+        Assert.Equal(at, reader.PointerAt(new(550, 330), new(0, 0), fullscreen, 1280, 720, pressed: false));
+        // Pressed there, it is where it truly is; moved a pixel, too.
+        Assert.Equal(new System.Numerics.Vector2(550f, 390f), reader.PointerAt(new(550, 330), new(0, 0), fullscreen, 1280, 720, pressed: true));
+        Assert.Equal(new System.Numerics.Vector2(550f, 390f), reader.PointerAt(new(550, 330), new(0, 0), fullscreen, 1280, 720, pressed: false));
+        Assert.Equal(new System.Numerics.Vector2(551f, 390f), reader.PointerAt(new(551, 330), new(0, 0), fullscreen, 1280, 720, pressed: false));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using StbImageSharp;
 
 namespace Brimzo.Desktop.Tests;
 
@@ -92,6 +93,14 @@ public sealed class WindowDrivingTests : IDisposable
             Thread.Sleep(1000);
         }
 
+        /// <summary>What the window shows now, as the display has it.</summary>
+        public ImageResult Picture(string folder)
+        {
+            var png = Path.Combine(folder, "window-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+            Tool("import", "-window", Window, png);
+            return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        }
+
         /// <summary>Closes the window through the window manager and waits for the game to end.</summary>
         public string Close()
         {
@@ -170,6 +179,81 @@ public sealed class WindowDrivingTests : IDisposable
         var store = JsonNode.Parse(File.ReadAllText(Path.Combine(_data, "userdata")))!.AsObject();
         Assert.False(store.ContainsKey("CURRENT_PLAYER_SPEED"), "a game was started: " + store.ToJsonString());
         Assert.Equal("N", (string?)Startup()["fullscreen"]);
+    }
+
+    /// <summary>
+    /// The ticked check boxes in the options window's column of boxes (the window's middle, 930 to 985 virtual
+    /// pixels across, as the window shows the virtual screen whole, letterboxed): runs of rows with the tick's green.
+    /// </summary>
+    private static int TickedBoxes(ImageResult img)
+    {
+        var scale = MathF.Min(img.Width / 1280f, img.Height / 720f);
+        var (left, top) = ((img.Width - 1280f * scale) / 2f, (img.Height - 720f * scale) / 2f);
+        var (x0, x1) = ((int)(left + 930f * scale), (int)(left + 985f * scale));
+        var (y0, y1) = ((int)top, (int)(top + 720f * scale));
+        var runs = 0;
+        var gap = int.MaxValue;
+        for (var y = y0; y < y1; y++)
+        {
+            var green = false;
+            for (var x = x0; x < x1 && !green; x++)
+            {
+                var i = (y * img.Width + x) * 3;
+                int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+                green = g > 120 && g - r > 30 && g - b > 50;
+            }
+            if (green)
+            {
+                if (gap > 6 * scale)
+                    runs++;
+                gap = 0;
+            }
+            else if (gap < int.MaxValue)
+                gap++;
+        }
+        return runs;
+    }
+
+    private static (int W, int H) Size(RunningGame game)
+    {
+        var (_, _, w, h) = game.Geometry();
+        return (w, h);
+    }
+
+    [Fact]
+    public void The_options_fullscreen_box_follows_the_window_key_and_its_own_press_changes_the_window()
+    {
+        WindowManager.Require();
+        using var game = new RunningGame(_data);
+        Tool("xdotool", "windowsize", game.Window, "900", "560");
+        Settle();
+        Thread.Sleep(3000);
+        // The main menu's fifth button opens the options: music and effects are ticked, fullscreen is not.
+        for (var i = 0; i < 4; i++)
+            game.Tap("Down");
+        game.Tap("Return");
+        Assert.Equal(2, TickedBoxes(game.Picture(_dir)));
+
+        // The window key with the options open: the box follows the window both ways.
+        game.Tap("F11");
+        Assert.Equal((1280, 720), Size(game));
+        Assert.Equal(3, TickedBoxes(game.Picture(_dir)));
+        game.Tap("F11");
+        Assert.Equal((900, 560), Size(game));
+        Assert.Equal(2, TickedBoxes(game.Picture(_dir)));
+
+        // The box itself, reached by the arrows (music, effects, text speed, automatic pages, pad, fullscreen).
+        for (var i = 0; i < 5; i++)
+            game.Tap("Down");
+        game.Tap("Return");
+        Assert.Equal((1280, 720), Size(game));
+        Assert.Equal(3, TickedBoxes(game.Picture(_dir)));
+        Assert.Equal("Y", (string?)Startup()["fullscreen"]);
+        game.Tap("Return");
+        Assert.Equal((900, 560), Size(game));
+        Assert.Equal(2, TickedBoxes(game.Picture(_dir)));
+        Assert.Equal("N", (string?)Startup()["fullscreen"]);
+        game.Close();
     }
 
     [Fact]
