@@ -515,8 +515,27 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             _runtime?.SetApplicationFocus(false);
     }
 
+    /// <summary>The longest the window's end waits for the workers that still draw pictures or prepare the start.</summary>
+    internal static readonly TimeSpan BackgroundWait = TimeSpan.FromSeconds(20);
+
+    // Ends when no worker begun by the start still draws pictures or prepares it; begun when the window closes.
+    private Task? _backgroundStopped;
+
+    /// <summary>
+    /// The background work of the start (pictures still drawn by the vector library, the preparation's loads)
+    /// is asked to stop when the window closes, and waited for before the window lets its native libraries go:
+    /// a worker still inside one of them when the process ends runs into that library's globals torn down
+    /// under it.
+    /// </summary>
+    private Task StopBackgroundWork()
+        => _backgroundStopped ??= Task.WhenAll(GameBootstrap.StopBackgroundDrawing(), _prepared.Ended);
+
+    /// <summary>Whether the background work of the start had ended when the window let its libraries go.</summary>
+    public bool BackgroundEndedAtExit { get; private set; }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        StopBackgroundWork();
         RememberWindow();
         GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
         if (_runtime != null && !_runtime.QuitRequested)
@@ -539,6 +558,7 @@ internal sealed class BrimzoWindow : Microsoft.Xna.Framework.Game
             (_runtime.Platform.Preferences as IDisposable)?.Dispose();
             (_runtime.Platform.StartupOptions as IDisposable)?.Dispose();
         }
+        BackgroundEndedAtExit = StopBackgroundWork().Wait(BackgroundWait);
         _runtime?.Dispose();
         _realAudio?.Dispose();
         _textures?.Dispose();

@@ -191,10 +191,16 @@ internal sealed class MonoGameAudio : IAudioService, IDisposable
         _stopped.Clear();
     }
 
+    /// <summary>The longest the window's end waits for sound objects still being made.</summary>
+    internal static readonly TimeSpan MakingWait = TimeSpan.FromSeconds(20);
+
     public void Dispose()
     {
         StopAll();
+        // The sound library is shut down after this (with the window): a making or a disposal still running on a
+        // pool thread then would call into it after it is gone.
         _inMaking.Abandon(e => e.Dispose());
+        _inMaking.Abandoned.Wait(MakingWait);
         foreach (var e in _effects.Values)
             e?.Dispose();
     }

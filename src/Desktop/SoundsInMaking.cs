@@ -57,16 +57,29 @@ internal sealed class SoundsInMaking<TSound> where TSound : class
         _made.Clear();
     }
 
-    /// <summary>Nothing more starts; an object still being made is given to <paramref name="dispose"/> when it is done.</summary>
+    /// <summary>
+    /// Nothing more starts; an object still being made is given to <paramref name="dispose"/> when it is done
+    /// (<see cref="Abandoned"/> ends when all of them are).
+    /// </summary>
     public void Abandon(Action<TSound> dispose)
     {
         _asked.Clear();
+        var disposals = new List<Task>(_making.Count);
         foreach (var task in _making.Values)
-            task.ContinueWith(t =>
+            disposals.Add(task.ContinueWith(t =>
             {
                 if (t.IsCompletedSuccessfully && t.Result != null)
                     dispose(t.Result);
-            }, TaskScheduler.Default);
+            }, TaskScheduler.Default));
         _making.Clear();
+        _abandoned = Task.WhenAll(disposals);
     }
+
+    private Task? _abandoned;
+
+    /// <summary>
+    /// Ends when every making abandoned has ended and its object is disposed: the sound library must not be shut
+    /// down under a making or a disposal still on its pool thread.
+    /// </summary>
+    public Task Abandoned => _abandoned ?? Task.CompletedTask;
 }

@@ -19,7 +19,7 @@ internal sealed class StartPreparation
         GameBootstrap.Prepare(contentDirectory, options.CacheDirectory);
         // The run's seed comes from the system's cryptography library, whose first use loads it: done here, so
         // that the runtime's making does not wait for it.
-        Task.Run(() => RunRandom.NewSeed());
+        _seeding = Task.Run(() => RunRandom.NewSeed());
         Platform = Task.Run(() =>
         {
             var platform = DesktopPlatform.Create(options, contentDirectory, Audio);
@@ -43,6 +43,14 @@ internal sealed class StartPreparation
     }
 
     public string ContentDirectory { get; }
+
+    private readonly Task _seeding;
+
+    /// <summary>
+    /// Ends when every piece of the preparation has ended, however it ended (the window's end waits for it: the
+    /// cryptography library and the fonts are loaded by these workers).
+    /// </summary>
+    public Task Ended => Task.WhenAll(_seeding, Platform, Fonts).ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
     /// <summary>The sound the platform services are given; the window fills in the real one once it exists.</summary>
     public DeferredAudio Audio { get; } = new();

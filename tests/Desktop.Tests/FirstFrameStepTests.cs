@@ -6,7 +6,7 @@ namespace Brimzo.Desktop.Tests;
 /// <summary>
 /// The window draws its first frame as soon as it is made, without the fixed step's wait, and then keeps the
 /// fixed step (play at 60 steps a second). A process holds one MonoGame window in its life, so this is the
-/// only test that makes one in the test process.
+/// only test that makes one in the test process. Its end waits for the start's background work.
 /// </summary>
 public sealed class FirstFrameStepTests
 {
@@ -33,8 +33,12 @@ public sealed class FirstFrameStepTests
                         window.Exit();
                 };
                 window.Run();
+                // Three frames in, the atlases are still being drawn in the background: the window's end waited
+                // for the workers before it let its libraries go.
+                Assert.True(window.BackgroundEndedAtExit, "the window ended with the start's background work still running");
             }
             Assert.Equal(new[] { true, true, true }, seen);
+            Assert.True(Brimzo.Game.Content.ArtLibrary.Shared(GameContent.FindContentDirectory()).StopWarming().IsCompleted);
         }
         finally
         {

@@ -122,4 +122,23 @@ public sealed class SoundsInMakingTests
         Assert.Equal("title", (await disposed.Task.WaitAsync(TimeSpan.FromSeconds(30))).Name);
         Assert.Equal(0, sounds.Count);
     }
+
+    [Fact]
+    public async Task Abandoning_ends_only_once_every_sound_being_made_is_made_and_disposed()
+    {
+        using var maker = new GatedMaker();
+        var sounds = new SoundsInMaking<Sound>();
+        sounds.Ask("title", maker.For("title"), AudioCategory.BGM, loop: true);
+        sounds.Ask("step", maker.For("step"), AudioCategory.Effect, loop: false);
+        var disposed = new System.Collections.Concurrent.ConcurrentBag<string>();
+
+        sounds.Abandon(s => disposed.Add(s.Name));
+        var abandoned = sounds.Abandoned;
+        await Task.Delay(200);
+        Assert.False(abandoned.IsCompleted, "the abandon ended while the sounds were still being made");
+        Assert.Empty(disposed);
+        maker.Finish();
+        await abandoned.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(new[] { "step", "title" }, disposed.Order(StringComparer.Ordinal));
+    }
 }

@@ -32,18 +32,22 @@ public static class ArtInstaller
         s_restAfterFirstScreen = true;
         // With a cache the library warms the drawing library itself, only when it has to draw.
         if (cacheDirectory == null)
-            Task.Run(() =>
+            s_drawing.Add(Task.Run(() =>
             {
                 SvgArtSource.WarmUp();
                 StartTimeline.Mark("drawing library ready");
-            });
+            }));
         var (art, sound) = Reading(contentDirectory, cacheDirectory, reportCacheProblem);
-        art.ContinueWith(t =>
+        s_drawing.Add(art.ContinueWith(t =>
         {
             foreach (var path in firstAtlases)
+            {
+                if (s_stopped)
+                    return;
                 t.Result.GetAtlas(path);
+            }
             StartTimeline.Mark("first atlases built");
-        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default));
         sound.ContinueWith(t =>
         {
             foreach (var name in firstSounds)
@@ -60,8 +64,27 @@ public static class ArtInstaller
 
     private static Task WarmAll((Task<ArtLibrary> Art, Task<SoundLibrary> Sound) reading)
         => Task.WhenAll(
-            reading.Art.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap(),
+            reading.Art.ContinueWith(t => s_stopped ? t.Result.StopWarming() : t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap(),
             reading.Sound.ContinueWith(t => t.Result.WarmInBackground(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap());
+
+    // The pool work begun by the start's preparation that draws with the vector library.
+    private static readonly ConcurrentBag<Task> s_drawing = new();
+    private static volatile bool s_stopped;
+
+    /// <summary>
+    /// The process is ending: no more pictures are drawn in the background (one asked for is still drawn when
+    /// asked). The task ends when no worker begun here is drawing any longer, so the host can let its native
+    /// libraries and the process go without a worker still inside the vector library.
+    /// </summary>
+    public static Task StopDrawing()
+    {
+        s_stopped = true;
+        var waits = new List<Task>(s_drawing);
+        foreach (var (art, _) in s_reading.Values)
+            waits.Add(art.ContinueWith(t => t.IsCompletedSuccessfully ? t.Result.StopWarming() : Task.CompletedTask,
+                CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap());
+        return Task.WhenAll(waits).ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>
     /// The sources of a content folder being read, begun by the first caller: the host's preparation gives the

@@ -223,15 +223,30 @@ public sealed class ArtLibrary
                 if (_cachedPaths != null)
                 {
                     foreach (var path in AtlasPaths)
+                    {
+                        if (_stopWarming.IsCancellationRequested)
+                            return;
                         if (!_atlases.ContainsKey(path) && !_cache!.Check(path))
                             _cacheLacks = true;
+                    }
                     StartTimeline.Mark("atlas cache checked");
                 }
                 else
                 {
-                    Parallel.ForEach(InOrder(AtlasPaths), WarmOptions, path => GetAtlas(path));
+                    var options = new ParallelOptions { MaxDegreeOfParallelism = WarmOptions.MaxDegreeOfParallelism, CancellationToken = _stopWarming.Token };
+                    try
+                    {
+                        Parallel.ForEach(InOrder(AtlasPaths), options, path => GetAtlas(path));
+                    }
+                    catch (OperationCanceledException) when (_stopWarming.IsCancellationRequested)
+                    {
+                        return;
+                    }
                     StartTimeline.Mark("all atlases built");
                 }
+                // Stopped: the write would draw the atlases not built.
+                if (_stopWarming.IsCancellationRequested)
+                    return;
                 if (_cache != null && _cacheLacks)
                 {
                     _cacheLacks = false;
@@ -245,6 +260,28 @@ public sealed class ArtLibrary
     private SpriteAtlas ForWriting(string atlasPath)
         => _atlases.TryGetValue(atlasPath, out var made) ? made.Value
             : (_cachedPaths != null ? _cache!.Read(atlasPath) : null) ?? Build(atlasPath);
+
+    private readonly CancellationTokenSource _stopWarming = new();
+
+    /// <summary>
+    /// No atlas more is begun in the background (one asked for is still built when asked). The task ends when
+    /// the atlases being built in the background are done: a process that ends must not end under a worker that
+    /// is still drawing with the vector library, whose own globals go with the process.
+    /// </summary>
+    public Task StopWarming()
+    {
+        lock (_atlases)
+        {
+            _stopWarming.Cancel();
+            return _warming ?? Task.CompletedTask;
+        }
+    }
+
+    /// <summary>How many atlases are built or being built.</summary>
+    internal int AtlasesBegun => _atlases.Count;
+
+    /// <summary>How many atlases are built.</summary>
+    internal int AtlasesBuilt => _atlases.Values.Count(a => a.IsValueCreated);
 
     /// <summary>Items handed to the workers one at a time in their order, so the earlier ones come first.</summary>
     internal static OrderablePartitioner<T> InOrder<T>(IEnumerable<T> items)

@@ -51,6 +51,12 @@ public static class GameBootstrap
     /// </summary>
     public static Task FirstScreenShown() => ArtInstaller.FirstScreenShown();
 
+    /// <summary>
+    /// The host is closing: the background drawing of pictures stops; the task ends when no worker is drawing
+    /// any longer (the host waits for it before its native libraries go).
+    /// </summary>
+    public static Task StopBackgroundDrawing() => ArtInstaller.StopDrawing();
+
     public static void Configure(EngineRuntime runtime)
     {
         MLogCallbackManager.Install(runtime);
