@@ -41,7 +41,14 @@ public sealed class DataSafetyWindowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "userdata"), SavedStore());
-        using var p = Process.Start(GameProcess.StartInfo("--data-dir", data, "--scene", "ScenePlayGame"))!;
+        // A runner started in the background by a shell passes SIGINT on to its children as ignored, and the runtime
+        // leaves a signal ignored at the start ignored (as nohup asks): the game is started as from a terminal, with
+        // the signal at its default.
+        var start = GameProcess.StartInfo("--data-dir", data, "--scene", "ScenePlayGame");
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=" + name["SIG".Length..]);
+        start.FileName = "env";
+        using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         try
