@@ -26,6 +26,14 @@ internal sealed class SceneRenderer
     private readonly SpriteDrawOrder _order = new();
     private readonly List<UIWidget> _drawList = new();
     private readonly System.Text.StringBuilder _runText = new();
+    // The fonts (one a size) whose digits have all been measured once. A label of numbers (a clock, a count) shows
+    // a digit it has not shown before every few seconds; the font makes a glyph's record the first time it meets
+    // the glyph and keeps the kerning of each pair of characters the first time it meets the pair, so the first
+    // label with a digit in a font measures every digit, every pair of digits and the colon beside each. Only
+    // measured: the glyphs' pictures are still made as they are first drawn, so the font's atlas is laid out as before.
+    private readonly HashSet<SpriteFontBase> _digitsMeasured = new();
+    private FontLibrary? _digitsOf;
+    private static readonly string s_digitPairs = DigitPairs();
     private static readonly Vector2[] s_outline = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2) };
 
     public SceneRenderer(GraphicsDevice device, TextureCache<Texture2D> textures, FontLibrary fonts)
@@ -252,6 +260,7 @@ internal sealed class SceneRenderer
             LabelChecks.Check(label, rect, ui, Coverage, Findings);
         var y = (float)rect.Y;
         var layout = label.Layout;
+        MeasureDigitsOnce(font, layout);
         var lineCount = label.LineCount;
         for (var li = 0; li < lineCount; li++)
         {
@@ -286,6 +295,38 @@ internal sealed class SceneRenderer
             }
             y += lineHeight;
         }
+    }
+
+    private void MeasureDigitsOnce(SpriteFontBase font, LaidOutText layout)
+    {
+        if (!ReferenceEquals(_digitsOf, _fonts))
+        {
+            _digitsMeasured.Clear();
+            _digitsOf = _fonts;
+        }
+        if (_digitsMeasured.Contains(font))
+            return;
+        for (var li = 0; li < layout.LineCount; li++)
+            for (var ri = 0; ri < layout.RunCount(li); ri++)
+                if (layout.Run(li, ri).Span.IndexOfAnyInRange('0', '9') >= 0)
+                {
+                    _digitsMeasured.Add(font);
+                    font.MeasureString(s_digitPairs);
+                    return;
+                }
+    }
+
+    /// <summary>"00010203...9899" and ":0:1:...:9:": every digit after every digit and either side of a colon.</summary>
+    private static string DigitPairs()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var a = '0'; a <= '9'; a++)
+            for (var b = '0'; b <= '9'; b++)
+                text.Append(a).Append(b);
+        text.Append(':');
+        for (var d = '0'; d <= '9'; d++)
+            text.Append(d).Append(':');
+        return text.ToString();
     }
 
     private void ReportMissing(EngineRuntime runtime, string folder, string atlas, string sprite)
