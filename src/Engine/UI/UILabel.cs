@@ -47,7 +47,7 @@ public sealed class UILabel : UIWidget
         set
         {
             value ??= "";
-            if (!Source.SequenceEqual(value))
+            if (!IsSource(value))
                 Replace(value);
             ShownLength = value.Length;
         }
@@ -100,13 +100,16 @@ public sealed class UILabel : UIWidget
     public void Type(string text, int shownLength)
     {
         text ??= "";
-        if (!Source.SequenceEqual(text))
+        if (!IsSource(text))
         {
             Replace(text);
             _shown = -1;
         }
         ShownLength = shownLength;
     }
+
+    /// <summary>Whether <paramref name="text"/> is the text shown now: the same string, or the same characters.</summary>
+    private bool IsSource(string text) => ReferenceEquals(_text, text) || Source.SequenceEqual(text);
 
     private void Replace(string text)
     {
