@@ -50,17 +50,25 @@ public class SocketTransportTests : DevkitTestBase
             Assert.False(transport.isConnected);
             Assert.Equal(3, transport.queuedCount);
 
-            host.StepSeconds(0.2f);
-            WaitFor(() => transport.isConnected, "the connection");
-            Assert.Equal(3, transport.queuedCount);
-
+            // The connection completes on a pool thread, between two frames or during one: frames go on one at a
+            // time until it has, nothing leaving the queue before it, and from then on at most one record a frame.
             var queued = transport.queuedCount;
+            var clock = Stopwatch.StartNew();
             while (queued > 0)
             {
+                var connectedBefore = transport.isConnected;
                 host.Step();
-                Assert.True(queued - transport.queuedCount <= 1, "more than one record left the queue in one frame");
+                var left = queued - transport.queuedCount;
+                Assert.True(left <= 1, "more than one record left the queue in one frame");
+                Assert.True(left == 0 || connectedBefore || transport.isConnected || transport.sentCount > 0,
+                    "a record left the queue before the connection");
                 queued = transport.queuedCount;
-                WaitFor(() => !transport.isSocketWorking, "the send to complete");
+                if (transport.isConnected)
+                    WaitFor(() => !transport.isSocketWorking, "the send to complete");
+                else if (clock.Elapsed > Patience)
+                    throw new Xunit.Sdk.XunitException("Gave up waiting for the connection.");
+                else
+                    Thread.Sleep(1);
             }
 
             var records = new List<LogRecord>();
