@@ -28,6 +28,9 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, string> _uiAtlasOfSprite = new(StringComparer.Ordinal);
     private Task? _warming;
 
+    // The drawing library's warm-up begun by a load whose cache missed (waited for by StopWarming).
+    private Task? _drawingWarmUp;
+
     // With a cache: the cache, and whether an atlas was built here that it lacks (then it is written again).
     private readonly AtlasCache? _cache;
     private volatile bool _cacheLacks;
@@ -59,6 +62,9 @@ public sealed class ArtLibrary
     /// <summary>Whether the sources have been parsed (always, unless the cache serves the library).</summary>
     internal bool SourcesRead => _sources == null || _sources.IsValueCreated;
 
+    /// <summary>Whether no warm-up of the drawing library begun by this library's load is still running.</summary>
+    internal bool DrawingWarmedUp => _drawingWarmUp is null or { IsCompleted: true };
+
     /// <summary>How many atlases have been built or read (and are kept).</summary>
     internal int AtlasesMade => _atlases.Count;
 
@@ -86,6 +92,7 @@ public sealed class ArtLibrary
         var root = Path.Combine(contentDirectory, ArtFolder);
         var palette = PixelPalette.Parse(File.ReadAllText(Path.Combine(root, "palette.txt")), "palette.txt");
         AtlasCache? cache = null;
+        Task? drawingWarmUp = null;
         if (cacheDirectory != null)
         {
             cache = AtlasCache.Open(cacheDirectory, root, report: reportCacheProblem);
@@ -93,13 +100,13 @@ public sealed class ArtLibrary
             if (cache is { IsUsable: true })
                 return new ArtLibrary(palette, cache, () => Load(contentDirectory));
             // The drawing library's first picture costs far more than the next: begun beside the reading.
-            Task.Run(() =>
+            drawingWarmUp = Task.Run(() =>
             {
                 SvgArtSource.WarmUp();
                 StartTimeline.Mark("drawing library ready");
             });
         }
-        var library = new ArtLibrary(palette, cache);
+        var library = new ArtLibrary(palette, cache) { _drawingWarmUp = drawingWarmUp };
         var all = new Dictionary<string, ArtSprite>(StringComparer.Ordinal);
         var parser = new PixelTextParser(name => all.GetValueOrDefault(name), new PixelGenerators(name => all.GetValueOrDefault(name)?.Grid));
         foreach (var file in Directory.EnumerateFiles(root, "*.px", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
@@ -273,7 +280,8 @@ public sealed class ArtLibrary
         lock (_atlases)
         {
             _stopWarming.Cancel();
-            return _warming ?? Task.CompletedTask;
+            var warming = _warming ?? Task.CompletedTask;
+            return _drawingWarmUp == null ? warming : Task.WhenAll(warming, _drawingWarmUp);
         }
     }
 

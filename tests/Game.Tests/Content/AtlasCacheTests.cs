@@ -93,6 +93,15 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task Stopping_a_library_whose_cache_missed_waits_for_its_warm_up_of_the_drawing_library()
+    {
+        var library = ArtLibrary.Load(SmallContent(), CacheFolder);
+        Assert.False(library.ServedByCache);
+        await library.StopWarming();
+        Assert.True(library.DrawingWarmedUp);
+    }
+
+    [Fact]
     public async Task A_library_without_a_cache_folder_writes_nothing()
     {
         var content = SmallContent();
