@@ -36,7 +36,10 @@ internal static class MethodCache
         {
             for (var t = key.Item1; t != null; t = t.BaseType)
             {
-                var candidates = t.GetMethods(Flags | BindingFlags.DeclaredOnly).Where(m => m.Name == key.Item2).ToArray();
+                // Asked by name, the runtime makes the records of the methods of that name only, not of every method of
+                // the type (about 11 KB for a large component the first time); the check of the name leaves out what
+                // a name ending in "*" would match besides.
+                var candidates = t.GetMember(key.Item2, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly).OfType<MethodInfo>().Where(m => m.Name == key.Item2).ToArray();
                 var best = candidates.FirstOrDefault(m => m.GetParameters().Length == 0)
                            ?? candidates.FirstOrDefault(m => m.GetParameters().Length == 1);
                 if (best != null)
