@@ -239,21 +239,8 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void The_state_page_makes_its_play_time_line_only_when_the_seconds_change()
     {
-        Open();
-        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
-        _play.State.mStrTimer = "3725";
-        _play.Press(Key.Tab);
-        _play.Step(30);
-        // The least of a few stretches: an answer of a worker thread (a save, the network check) may land on
-        // the main thread in any one stretch and allocate there; the page's own line allocates in every one.
-        var least = long.MaxValue;
-        for (var stretch = 0; stretch < 3; stretch++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _play.Step(20);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        OpenStatePageAtPlayTime("3725");
+        Assert.Equal(0, LeastAllocatedOfThreeStretches(() => _play.Step(20)));
         Assert.EndsWith(" / 01:02:05", Bag.mPlayTime!.Text);
 
         _play.State.RepeaterTimerFunc();
@@ -268,25 +255,44 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void Each_new_second_of_play_is_written_into_the_state_page_line_without_allocating()
     {
-        Open();
-        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
-        _play.State.mStrTimer = "3725";
-        _play.Press(Key.Tab);
-        _play.Step(30);
-        // The least of a few stretches (see above), each counting five seconds of play with the page open.
-        var least = long.MaxValue;
-        for (var stretch = 0; stretch < 3; stretch++)
+        OpenStatePageAtPlayTime("3725");
+        // Each stretch counts five seconds of play with the page open.
+        Assert.Equal(0, LeastAllocatedOfThreeStretches(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var second = 0; second < 5; second++)
             {
                 _play.State.RepeaterTimerFunc();
                 _play.Step();
             }
+        }));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), "01:02:20"), Bag.mPlayTime!.Text);
+    }
+
+    /// <summary>The bag open on its state page, with the play-time repeater stopped at a play time of that many seconds.</summary>
+    private void OpenStatePageAtPlayTime(string seconds)
+    {
+        Open();
+        _play.State.CancelInvoke(nameof(csGameInfoController.RepeaterTimerFunc));
+        _play.State.mStrTimer = seconds;
+        _play.Press(Key.Tab);
+        _play.Step(30);
+    }
+
+    /// <summary>
+    /// Bytes the main thread allocates in the least of three runs of <paramref name="stretch"/>: an answer of a
+    /// worker thread (a save, the network check) may land on the main thread in any one run and allocate
+    /// there, while what the page itself allocates shows in every run.
+    /// </summary>
+    private static long LeastAllocatedOfThreeStretches(Action stretch)
+    {
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stretch();
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, least);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, LO.String("text_inventory_play_time"), "01:02:20"), Bag.mPlayTime!.Text);
+        return least;
     }
 
     [Theory]
