@@ -29,7 +29,7 @@ internal sealed class SceneRenderer
     // The fonts (one a size) whose digits have all been measured once. A label of numbers (a clock, a count) shows
     // a digit it has not shown before every few seconds; the font makes a glyph's record the first time it meets
     // the glyph and keeps the kerning of each pair of characters the first time it meets the pair, so the first
-    // label with a digit in a font measures every digit, every pair of digits and the colon beside each. Only
+    // label drawn in a font measures every digit, every pair of digits and the colon beside each. Only
     // measured: the glyphs' pictures are still made as they are first drawn, so the font's atlas is laid out as before.
     private readonly HashSet<SpriteFontBase> _digitsMeasured = new();
     private FontLibrary? _digitsOf;
@@ -260,7 +260,7 @@ internal sealed class SceneRenderer
             LabelChecks.Check(label, rect, ui, Coverage, Findings);
         var y = (float)rect.Y;
         var layout = label.Layout;
-        MeasureDigitsOnce(font, layout);
+        MeasureDigitsOnce(font);
         var lineCount = label.LineCount;
         for (var li = 0; li < lineCount; li++)
         {
@@ -297,23 +297,15 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void MeasureDigitsOnce(SpriteFontBase font, LaidOutText layout)
+    private void MeasureDigitsOnce(SpriteFontBase font)
     {
         if (!ReferenceEquals(_digitsOf, _fonts))
         {
             _digitsMeasured.Clear();
             _digitsOf = _fonts;
         }
-        if (_digitsMeasured.Contains(font))
-            return;
-        for (var li = 0; li < layout.LineCount; li++)
-            for (var ri = 0; ri < layout.RunCount(li); ri++)
-                if (layout.Run(li, ri).Span.IndexOfAnyInRange('0', '9') >= 0)
-                {
-                    _digitsMeasured.Add(font);
-                    font.MeasureString(s_digitPairs);
-                    return;
-                }
+        if (_digitsMeasured.Add(font))
+            font.MeasureString(s_digitPairs);
     }
 
     /// <summary>"00010203...9899" and ":0:1:...:9:": every digit after every digit and either side of a colon.</summary>
